@@ -1,0 +1,7 @@
+namespace Platform;
+
+public enum AnimatedProperty
+{
+    LocalEuler,
+    LocalPosition,
+}

@@ -1,0 +1,3 @@
+namespace Platform;
+
+public sealed record AnimatorTransition(string From, string To, string Parameter, bool Value);

@@ -1,0 +1,6 @@
+namespace Platform;
+
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    public bool IsAvailable => false;
+}

@@ -1,0 +1,9 @@
+namespace Platform;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,39 @@
+namespace Platform;
+
+/// <summary>
+/// Draws a mesh with the object's world transform. Vertex colours are multiplied by the first
+/// material's main colour; a mesh with two materials tints its second part (vertices whose colour
+/// alpha is below 0.5) with the second material. Each renderer owns its materials.
+/// </summary>
+public class MeshRenderer : Component
+{
+    public Mesh? Mesh { get; set; }
+
+    public List<Material> Materials { get; } = [];
+
+    public Material Material
+    {
+        get
+        {
+            if (Materials.Count == 0)
+            {
+                Materials.Add(new Material("default", Color.White));
+            }
+
+            return Materials[0];
+        }
+        set
+        {
+            if (Materials.Count == 0)
+            {
+                Materials.Add(value);
+            }
+            else
+            {
+                Materials[0] = value;
+            }
+        }
+    }
+
+    public bool CastsShadow { get; set; } = true;
+}

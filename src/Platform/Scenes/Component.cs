@@ -1,0 +1,171 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Platform;
+
+/// <summary>
+/// Behaviour attached to a <see cref="SceneObject"/>. The engine calls the hooks below; a derived
+/// class overrides the ones it needs (an override that does not call the base replaces it).
+/// Hook order for one component: <see cref="OnCreated"/> once, the first time its object is active;
+/// <see cref="OnActivated"/> then and on every later activation; <see cref="OnFirstFrame"/> at the
+/// first-frame phase after it became active; <see cref="OnFrame"/> and <see cref="OnPhysicsStep"/>
+/// while active; <see cref="OnDeactivated"/> on every deactivation; <see cref="OnDestroyed"/> once.
+/// </summary>
+public abstract class Component
+{
+    private Dictionary<string, Action>? _operations;
+    private bool _enabled = true;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    public Engine Engine => SceneObject.Engine;
+
+    public string Name => SceneObject.Name;
+
+    /// <summary>A disabled component gets no activation, first-frame, frame or physics-step hooks.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            var was = IsActiveAndEnabled;
+            _enabled = value;
+            if (SceneObject != null)
+            {
+                Engine.OnComponentEnabledChanged(this, was);
+            }
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && SceneObject != null && SceneObject.ActiveInHierarchy && !SceneObject.IsDestroyed;
+
+    internal bool Created { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool ActivatedHookRan { get; set; }
+
+    internal bool Destroyed { get; set; }
+
+    internal bool PendingBuild { get; set; }
+
+    internal long CreationIndex { get; set; }
+
+    internal HookMask Hooks { get; set; }
+
+    // ---- hooks ----
+
+    protected internal virtual void OnCreated()
+    {
+    }
+
+    protected internal virtual void OnActivated()
+    {
+    }
+
+    protected internal virtual void OnFirstFrame()
+    {
+    }
+
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    /// <summary>Another collider began to overlap a trigger on this object, or this collider entered a trigger.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>This object's body began touching another body; delivered after the physics step.</summary>
+    protected internal virtual void OnContact(Contact contact)
+    {
+    }
+
+    protected internal virtual void OnDeactivated()
+    {
+    }
+
+    protected internal virtual void OnDestroyed()
+    {
+    }
+
+    // ---- finding components ----
+
+    public T? GetComponent<T>()
+        where T : class => SceneObject.GetComponent<T>();
+
+    public T? GetComponentInParent<T>()
+        where T : class => SceneObject.GetComponentInParent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    // ---- routines and delayed calls ----
+
+    /// <summary>Starts a routine; its first step runs now.</summary>
+    public Routine StartRoutine(IEnumerator body)
+    {
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            throw new InvalidOperationException($"Routine started on inactive object '{SceneObject.Name}'.");
+        }
+
+        return Engine.Scheduler.Start(this, body);
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null && routine.Owner == this)
+        {
+            routine.Stop();
+        }
+    }
+
+    public void StopAllRoutines() => Engine.Scheduler.StopAll(this);
+
+    /// <summary>Calls the operation named (use nameof) after seconds of scaled time.</summary>
+    public void Invoke(string operation, float seconds) =>
+        Engine.Scheduler.Schedule(this, operation, ResolveOperation(operation), seconds);
+
+    public void CancelInvoke() => Engine.Scheduler.Cancel(this, null);
+
+    public void CancelInvoke(string operation) => Engine.Scheduler.Cancel(this, operation);
+
+    public bool IsInvoking(string? operation = null) => Engine.Scheduler.IsPending(this, operation);
+
+    internal Action ResolveOperation(string operation)
+    {
+        _operations ??= [];
+        if (_operations.TryGetValue(operation, out var action))
+        {
+            return action;
+        }
+
+        for (var t = GetType(); t != null && t != typeof(Component); t = t.BaseType)
+        {
+            var method = t.GetMethod(
+                operation,
+                BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                Type.EmptyTypes);
+            if (method != null && method.ReturnType == typeof(void))
+            {
+                action = method.CreateDelegate<Action>(this);
+                _operations[operation] = action;
+                return action;
+            }
+        }
+
+        throw new MissingMethodException(GetType().Name, operation);
+    }
+}

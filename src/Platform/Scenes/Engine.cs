@@ -1,0 +1,165 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// One running game: its objects, time, scheduling, input, physics, storage and services. Both
+/// hosts drive it through <see cref="Frame"/>; nothing in it reads a wall clock or a window.
+/// Every engine is independent, so tests can run several side by side.
+/// </summary>
+public sealed partial class Engine
+{
+    [ThreadStatic]
+    private static Engine? _current;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Log = options.Log ?? new Log();
+        Random = new GameRandom(options.Seed);
+        Time = new GameTime();
+        Scheduler = new Scheduler(Time);
+        Scenes = new SceneManager(this);
+        Input = new InputState();
+        Store = options.Store;
+        Content = new ContentLoader(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(this);
+        Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend());
+        Cameras = new CameraSystem(this);
+        Ui = new UiSystem(this);
+        RethrowHookExceptions = options.RethrowHookExceptions;
+        _current = this;
+    }
+
+    /// <summary>The engine whose frame runs on this thread (or the last one made here).</summary>
+    public static Engine Current => _current ?? throw new InvalidOperationException("No engine runs on this thread.");
+
+    public static Engine? CurrentOrNull => _current;
+
+    public Log Log { get; }
+
+    public GameRandom Random { get; set; }
+
+    public LocalClock Clock { get; } = new();
+
+    public GameTime Time { get; }
+
+    public SceneManager Scenes { get; }
+
+    public TemplateRegistry Templates { get; } = new();
+
+    public InputState Input { get; }
+
+    public SettingsStore? Store { get; set; }
+
+    public ContentLoader Content { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public AudioSystem Audio { get; }
+
+    public CameraSystem Cameras { get; }
+
+    public UiSystem Ui { get; }
+
+    /// <summary>Where the host reads pointer and keys from each frame.</summary>
+    public IInputSource? InputSource { get; set; }
+
+    /// <summary>Logical screen size in pixels (portrait 540x960 by default).</summary>
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+
+    /// <summary>Screen sleep timeout as the game last set it; -1 means never sleep.</summary>
+    public int SleepTimeout { get; set; } = -2;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Single-instance registry used by the game's managers.</summary>
+    public Dictionary<Type, object> Singletons { get; } = [];
+
+    /// <summary>When false, an exception thrown by a hook is logged and the frame goes on.</summary>
+    public bool RethrowHookExceptions { get; set; }
+
+    /// <summary>Most physics steps one frame may take; the rest of a long frame's time is dropped.</summary>
+    public int MaxPhysicsStepsPerFrame { get; set; } = 10;
+
+    internal Scheduler Scheduler { get; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of dt seconds of real time, in the order the loop contract fixes.</summary>
+    public void Frame(float dt)
+    {
+        _current = this;
+        Scenes.ProcessPending();
+        Time.BeginFrame(dt);
+        RunFirstFrames();
+        RunPhysics();
+        if (InputSource != null)
+        {
+            InputSource.Poll(Input, Time);
+        }
+        else
+        {
+            Input.BeginFrame(Time.FrameCount);
+        }
+
+        Ui.DispatchPointer();
+        RunFrameHooks();
+        Guard(Scheduler.RunFrameWaits);
+        Tweens.Advance();
+        Cameras.Update();
+        ProcessDestroyQueue();
+        Store?.EndFrame();
+    }
+
+    private void RunPhysics()
+    {
+        const double epsilon = 1e-9;
+        var steps = 0;
+        while (Time.PhysicsAccumulator + epsilon >= GameTime.FixedStep)
+        {
+            if (steps == MaxPhysicsStepsPerFrame)
+            {
+                Time.PhysicsAccumulator %= GameTime.FixedStep;
+                break;
+            }
+
+            Time.PhysicsAccumulator -= GameTime.FixedStep;
+            steps++;
+            Time.PhysicsStepCount++;
+            Time.InPhysicsStep = true;
+            try
+            {
+                RunPhysicsHooks();
+                Physics.Step(GameTime.FixedStep);
+                Physics.DeliverCallbacks();
+                Guard(Scheduler.RunPhysicsStepWaits);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+        }
+    }
+
+    private void Guard(Action action)
+    {
+        if (RethrowHookExceptions)
+        {
+            action();
+            return;
+        }
+
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Unhandled exception in the frame loop: {e}");
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Platform;
+
+internal enum WaitKind
+{
+    NextFrame,
+    NextPhysicsStep,
+    ScaledSeconds,
+    RealSeconds,
+}

@@ -1,0 +1,21 @@
+namespace Platform;
+
+/// <summary>A coloured shape (optionally an icon drawn in code) filling part of its rectangle.</summary>
+public sealed class Image : UIElement
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>0..1 of the rectangle drawn along <see cref="FillMethod"/>.</summary>
+    public float FillAmount { get; set; } = 1f;
+
+    public FillMethod FillMethod { get; set; }
+
+    public ImageShape Shape { get; set; } = ImageShape.RoundedRectangle;
+
+    /// <summary>Name of an icon drawn in code on top of the shape ("spinner", "bomb", ...), or null.</summary>
+    public string? Icon { get; set; }
+
+    public Color IconColor { get; set; } = Color.White;
+
+    public Color? Outline { get; set; }
+}

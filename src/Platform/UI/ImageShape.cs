@@ -1,0 +1,8 @@
+namespace Platform;
+
+public enum ImageShape
+{
+    Rectangle,
+    RoundedRectangle,
+    Circle,
+}
