@@ -1,5 +1,3 @@
-using Platform;
-
 namespace Platform.Tests.Scenes;
 
 public class SmokeTests

@@ -1,0 +1,30 @@
+using Platform;
+
+/// <summary>
+/// Scene 1, in which every level is played. Built in code by areas: the world around the fight,
+/// the stand with its turret, the enemies with the level's referee, and the interface.
+/// </summary>
+public static class GameScene
+{
+    public const int Number = 1;
+
+    public static SceneDefinition Definition => new(Number, "Game", Build, Prepare);
+
+    public static void Build(Engine engine)
+    {
+        var ctx = new GameSceneContext(engine);
+        EnvironmentArea.Build(ctx);
+        StandArea.Build(ctx);
+        EnemyArea.Build(ctx);
+        HudArea.Build(ctx);
+
+        StandArea.Wire(ctx);
+        EnemyArea.Wire(ctx);
+        HudArea.Wire(ctx);
+    }
+
+    /// <summary>Background preparation of a load: content that can be made off the game thread.</summary>
+    public static void Prepare()
+    {
+    }
+}
