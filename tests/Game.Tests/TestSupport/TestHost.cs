@@ -1,3 +1,4 @@
+using Core;
 using Platform;
 
 namespace Game.Tests;
@@ -28,4 +29,31 @@ public static class TestHost
 
     /// <summary>The store of the host's engine (always present on a test host).</summary>
     public static SettingsStore Store(this HeadlessHost host) => host.Engine.Store!;
+
+    /// <summary>
+    /// Puts the ad and analytics facades into the engine, as the boot scene would, for fixtures of
+    /// components that send analytics events or ask for ads. Read what was sent from
+    /// <see cref="AppmetricaManager.SentEvents"/>.
+    /// </summary>
+    public static (AdManager Ads, AppmetricaManager Analytics) AddFacades(this HeadlessHost host)
+    {
+        var ads = host.Engine.CreateObject("AdManager").AddComponent<AdManager>();
+        var analytics = host.Engine.CreateObject("AppmetricaManager").AddComponent<AppmetricaManager>();
+        return (ads, analytics);
+    }
+
+    /// <summary>Errors logged so far, oldest first.</summary>
+    public static List<string> Errors(this HeadlessHost host)
+    {
+        var list = new List<string>();
+        foreach (var e in host.Engine.Log.Entries)
+        {
+            if (e.Level == LogLevel.Error)
+            {
+                list.Add(e.Message);
+            }
+        }
+
+        return list;
+    }
 }
