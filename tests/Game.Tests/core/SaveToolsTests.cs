@@ -29,14 +29,22 @@ public class SaveToolsTests
     }
 
     [Fact]
-    public void Screenshots_are_numbered_on_from_the_stored_counter()
+    public void Screenshots_are_numbered_on_from_the_stored_counter_which_reaches_the_disk_at_once()
     {
-        var host = TestHost.Create();
         var folder = Path.Combine(Path.GetTempPath(), "turret-shots-" + Guid.NewGuid().ToString("N"));
         try
         {
+            var log = new Platform.Log();
+            var host = TestHost.Create(Platform.SettingsStore.Open(folder, log));
             var first = ScreenShotController.NextScreenshotPath(host.Engine, folder);
             var second = ScreenShotController.NextScreenshotPath(host.Engine, folder);
+
+            // Read back by a second store before any frame ends: only an explicit flush gets it there.
+            using (var reread = Platform.SettingsStore.Open(folder, log))
+            {
+                Assert.Equal(2, reread.GetInt("NumberScreenshot"));
+            }
+
             host.Store().SetInt("NumberScreenshot", 41);
             var later = ScreenShotController.NextScreenshotPath(host.Engine, folder);
 
@@ -45,6 +53,7 @@ public class SaveToolsTests
             Assert.Equal(Path.Combine(folder, "ScreenShots", "screen41.png"), later);
             Assert.Equal(42, host.Store().GetInt("NumberScreenshot"));
             Assert.True(Directory.Exists(Path.Combine(folder, "ScreenShots")));
+            host.Store().Dispose();
         }
         finally
         {
