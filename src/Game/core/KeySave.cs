@@ -1,6 +1,7 @@
 /// <summary>
-/// The catalogue of fixed keys of the settings store. The strings are the save format: their
-/// spelling, misspellings included, must never change.
+/// The fixed names of the settings store's keys. Components name a key only through a member
+/// here, never by an inline string; several strings keep historical spellings ("Fare", "Abilitiy")
+/// because saves already on players' devices use them.
 /// </summary>
 public abstract class KeySave
 {
