@@ -204,9 +204,5 @@ public sealed class Level : Component
     }
 
     // The one place the level's analytics leave the game.
-    private static void SendAnalytics(string name)
-    {
-        // TODO(shell): Core.AppmetricaManager.LogEvent(name) once the analytics facade is on main.
-        _ = name;
-    }
+    private static void SendAnalytics(string name) => Core.AppmetricaManager.LogEvent(name);
 }
