@@ -8,7 +8,9 @@ namespace Platform;
 /// </summary>
 public static class NumberText
 {
-    public static string Format(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+    /// <summary>General form, seven significant digits at most; a negative zero reads "0".</summary>
+    public static string Format(float value) =>
+        value == 0f ? "0" : value.ToString("G7", CultureInfo.InvariantCulture);
 
     public static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
 

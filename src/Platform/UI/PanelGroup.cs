@@ -1,6 +1,10 @@
 namespace Platform;
 
-/// <summary>Fades everything under its object together; alpha 0 also stops the pointer reaching it.</summary>
+/// <summary>
+/// Fades everything under its object together: alpha multiplies the colours of its object and
+/// all descendants (nested groups multiply). At alpha 0, or with <see cref="Interactable"/> off,
+/// nothing under it takes the pointer: presses pass through to what lies below.
+/// </summary>
 public sealed class PanelGroup : Component
 {
     public float Alpha { get; set; } = 1f;

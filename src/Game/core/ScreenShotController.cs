@@ -1,0 +1,36 @@
+using Platform;
+
+/// <summary>
+/// Keeps the counter of the developer screenshot tool, so successive screenshots never overwrite
+/// each other across runs. The capture itself belongs to the window host.
+/// </summary>
+public sealed class ScreenShotController : Component
+{
+    private const string NUMBER_SCREEN_SHOOT = "NumberScreenshot";
+    private const string pathFolder = "ScreenShots/screen";
+    private const string strPng = ".png";
+
+    /// <summary>
+    /// Takes the next screenshot number from the store (saving the one after it at once) and
+    /// returns where that screenshot goes under the data folder; the folder is created if needed.
+    /// </summary>
+    public static string NextScreenshotPath(Engine engine, string dataFolder)
+    {
+        var store = engine.Store ?? throw new InvalidOperationException("Screenshots are numbered in the settings store, and this engine has none.");
+        var number = GetScreenShootNumber(store);
+        SaveScreenShootNumber(store);
+        var path = Path.GetFullPath(Path.Combine(dataFolder, pathFolder + number + strPng));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        return path;
+    }
+
+    private static int GetScreenShootNumber(SettingsStore store) =>
+        store.HasKey(NUMBER_SCREEN_SHOOT) ? store.GetInt(NUMBER_SCREEN_SHOOT) : 0;
+
+    // Flushed at once: a screenshot is often the last thing taken before the game is killed.
+    private static void SaveScreenShootNumber(SettingsStore store)
+    {
+        store.SetInt(NUMBER_SCREEN_SHOOT, GetScreenShootNumber(store) + 1);
+        store.Flush();
+    }
+}
