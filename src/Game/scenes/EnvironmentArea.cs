@@ -97,7 +97,7 @@ public static class EnvironmentArea
         for (var i = 0; i < rows.Length; i++)
         {
             var z = rows[i];
-            var spread = 6.5f + (0.3f * MathF.Max(0f, -z));
+            var spread = 5.8f + (0.2f * MathF.Max(0f, -z));
             for (var side = -1; side <= 1; side += 2)
             {
                 // A fixed wobble instead of the shared random generator: the scene looks the same

@@ -29,7 +29,7 @@ public sealed partial class Engine
         Content = new ContentLoader(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner(this);
-        Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend());
+        Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend(), Time);
         Cameras = new CameraSystem(this);
         Ui = new UiSystem(this);
         RethrowHookExceptions = options.RethrowHookExceptions;
@@ -70,6 +70,9 @@ public sealed partial class Engine
     public CameraSystem Cameras { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>Active renderers, shadows, sprites, particle effects and lights, for the window's draw pass.</summary>
+    internal RenderRegistry Renderables { get; } = new();
 
     /// <summary>Where the host reads pointer and keys from each frame.</summary>
     public IInputSource? InputSource { get; set; }
