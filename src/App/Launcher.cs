@@ -54,7 +54,7 @@ public static class Launcher
 
         var options = new WindowOptions
         {
-            MaxFrames = settings.Screenshot != null ? null : settings.Frames,
+            MaxFrames = settings.Screenshot != null ? 0 : settings.Frames ?? 0,
             ScreenshotPath = settings.Screenshot == null ? null : Path.GetFullPath(settings.Screenshot),
             ScreenshotAfterFrames = settings.Frames ?? DefaultScreenshotFrames,
             ReportFps = settings.ReportFps,

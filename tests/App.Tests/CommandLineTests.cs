@@ -1,4 +1,3 @@
-using App;
 
 namespace App.Tests;
 
