@@ -1,0 +1,253 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Platform;
+
+/// <summary>
+/// The settings file: a JSON object a person can read and edit. Every value names its type,
+/// so an int stays an int and a float comes back with the same bits:
+/// <code>
+/// {
+///   "format": "TurretStand settings",
+///   "version": 1,
+///   "values": {
+///     "Money": {"float":1250.5},
+///     "Level_Number": {"int":3},
+///     "Level_Total_Completed": {"string":"true"}
+///   }
+/// }
+/// </code>
+/// Finite floats are written in their shortest round-trip form ("-0" included); infinities and
+/// NaN, which JSON numbers cannot hold, as the strings "Infinity", "-Infinity" and "NaN".
+/// </summary>
+internal static class SettingsFormat
+{
+    public const string FormatName = "TurretStand settings";
+    public const int Version = 1;
+
+    private const string IntTag = "int";
+    private const string FloatTag = "float";
+    private const string StringTag = "string";
+    private const string PositiveInfinityText = "Infinity";
+    private const string NegativeInfinityText = "-Infinity";
+    private const string NaNText = "NaN";
+
+    private static readonly JsonDocumentOptions _readOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    /// <summary>
+    /// Writes the whole store into <paramref name="file"/> (indented), one value per line: each
+    /// value is first written compactly by <paramref name="entry"/> into <paramref name="entryBuffer"/>.
+    /// All three are reused between saves.
+    /// </summary>
+    public static void Write(Utf8JsonWriter file, Utf8JsonWriter entry, ArrayBufferWriter<byte> entryBuffer, List<string> order, Dictionary<string, StoredValue> values)
+    {
+        Span<byte> number = stackalloc byte[32];
+        file.WriteStartObject();
+        file.WriteString("format", FormatName);
+        file.WriteNumber("version", Version);
+        file.WriteStartObject("values");
+        foreach (var key in order)
+        {
+            var value = values[key];
+            entryBuffer.ResetWrittenCount();
+            entry.Reset(entryBuffer);
+            entry.WriteStartObject();
+            switch (value.Kind)
+            {
+                case StoredKind.Int:
+                    entry.WriteNumber(IntTag, value.Bits);
+                    break;
+                case StoredKind.Float:
+                    var f = value.Float;
+                    if (float.IsFinite(f))
+                    {
+                        // "R" is the shortest text that parses back to the same bits, and keeps the sign of zero.
+                        f.TryFormat(number, out var written, "R", CultureInfo.InvariantCulture);
+                        entry.WritePropertyName(FloatTag);
+                        entry.WriteRawValue(number[..written], skipInputValidation: true);
+                    }
+                    else
+                    {
+                        entry.WriteString(FloatTag, float.IsNaN(f) ? NaNText : f > 0 ? PositiveInfinityText : NegativeInfinityText);
+                    }
+
+                    break;
+                default:
+                    entry.WriteString(StringTag, value.Text);
+                    break;
+            }
+
+            entry.WriteEndObject();
+            entry.Flush();
+            file.WritePropertyName(key);
+            file.WriteRawValue(entryBuffer.WrittenSpan, skipInputValidation: true);
+        }
+
+        file.WriteEndObject();
+        file.WriteEndObject();
+        file.Flush();
+    }
+
+    /// <summary>
+    /// Reads a whole file into the empty collections, or returns false with the reason. A file is
+    /// taken whole or not at all: one bad entry makes the file unreadable, so nothing is lost by
+    /// half-loading it and then saving over it.
+    /// </summary>
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, List<string> order, Dictionary<string, StoredValue> values, out string problem)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes, _readOptions);
+        }
+        catch (JsonException e)
+        {
+            problem = $"not valid JSON ({e.Message})";
+            return false;
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = "the file is not a JSON object";
+                return false;
+            }
+
+            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
+            {
+                problem = $"\"format\" is not \"{FormatName}\"";
+                return false;
+            }
+
+            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var v) || v != Version)
+            {
+                problem = $"\"version\" is not {Version}";
+                return false;
+            }
+
+            if (!root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
+            {
+                problem = "\"values\" is missing or not an object";
+                return false;
+            }
+
+            foreach (var entry in entries.EnumerateObject())
+            {
+                if (!TryReadValue(entry.Value, out var value, out var why))
+                {
+                    problem = $"value \"{entry.Name}\": {why}";
+                    return false;
+                }
+
+                // A hand-edited file may repeat a key; the last one wins, as JSON readers usually do.
+                if (values.TryAdd(entry.Name, value))
+                {
+                    order.Add(entry.Name);
+                }
+                else
+                {
+                    values[entry.Name] = value;
+                }
+            }
+        }
+
+        problem = "";
+        return true;
+    }
+
+    private static bool TryReadValue(JsonElement element, out StoredValue value, out string problem)
+    {
+        value = default;
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            problem = "expected an object with one of \"int\", \"float\" or \"string\"";
+            return false;
+        }
+
+        var count = 0;
+        JsonProperty tagged = default;
+        foreach (var property in element.EnumerateObject())
+        {
+            tagged = property;
+            count++;
+        }
+
+        if (count != 1)
+        {
+            problem = "expected exactly one of \"int\", \"float\" or \"string\"";
+            return false;
+        }
+
+        var data = tagged.Value;
+        switch (tagged.Name)
+        {
+            case IntTag:
+                if (data.ValueKind == JsonValueKind.Number && data.TryGetInt32(out var i))
+                {
+                    value = StoredValue.OfInt(i);
+                    problem = "";
+                    return true;
+                }
+
+                problem = "\"int\" is not a 32-bit integer";
+                return false;
+            case FloatTag:
+                if (TryReadFloat(data, out var f))
+                {
+                    value = StoredValue.OfFloat(f);
+                    problem = "";
+                    return true;
+                }
+
+                problem = "\"float\" is not a number, \"Infinity\", \"-Infinity\" or \"NaN\"";
+                return false;
+            case StringTag:
+                if (data.ValueKind == JsonValueKind.String)
+                {
+                    value = StoredValue.OfString(data.GetString()!);
+                    problem = "";
+                    return true;
+                }
+
+                problem = "\"string\" is not a string";
+                return false;
+            default:
+                problem = $"unknown type \"{tagged.Name}\"";
+                return false;
+        }
+    }
+
+    private static bool TryReadFloat(JsonElement data, out float value)
+    {
+        switch (data.ValueKind)
+        {
+            case JsonValueKind.Number:
+                return float.TryParse(data.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+            case JsonValueKind.String:
+                switch (data.GetString())
+                {
+                    case PositiveInfinityText:
+                        value = float.PositiveInfinity;
+                        return true;
+                    case NegativeInfinityText:
+                        value = float.NegativeInfinity;
+                        return true;
+                    case NaNText:
+                        value = float.NaN;
+                        return true;
+                }
+
+                break;
+        }
+
+        value = 0f;
+        return false;
+    }
+}

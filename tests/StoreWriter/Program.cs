@@ -1,0 +1,46 @@
+using System.Globalization;
+using Platform;
+using StoreWriter;
+
+// Keeps saving new generations of values into the store in the given folder until it is killed.
+// Prints "opened <generation>" once the store is open, then each generation once it is on the disk.
+if (args.Length != 1)
+{
+    Console.Error.WriteLine("usage: StoreWriter <data folder>");
+    return 2;
+}
+
+var log = new Log(Console.Error);
+using var store = SettingsStore.Open(args[0], log);
+var problem = Snapshot.Check(store, out var generation);
+if (log.ErrorCount > 0 || problem != null)
+{
+    Console.Error.WriteLine("the store did not open clean: " + (problem ?? "errors logged"));
+    return 1;
+}
+
+// The engine saves at the end of each frame, exactly as in the game.
+var engine = new Engine(new EngineOptions { Log = log, Store = store, Seed = 1 });
+Console.WriteLine("opened " + Math.Max(generation, 0).ToString(CultureInfo.InvariantCulture));
+for (var g = Math.Max(generation, 0) + 1; ; g++)
+{
+    Snapshot.Write(store, g);
+
+    // Both ways a save happens in the game: the end of a frame, and an explicit flush.
+    if (g % 2 == 0)
+    {
+        engine.Frame(1f / 60f);
+    }
+    else
+    {
+        store.Flush();
+    }
+
+    if (store.HasUnsavedChanges)
+    {
+        Console.Error.WriteLine("save failed");
+        return 1;
+    }
+
+    Console.WriteLine(g.ToString(CultureInfo.InvariantCulture));
+}
