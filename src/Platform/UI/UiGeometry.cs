@@ -152,6 +152,17 @@ internal static class UiGeometry
         }
     }
 
+    /// <summary>
+    /// The turn of a local rotation about the screen's normal, in raylib's clockwise degrees: a
+    /// positive z angle turns counter-clockwise, as in the scene's y-up world. Read from where the
+    /// x axis ends up, so any Euler decomposition of the same rotation gives the same answer.
+    /// </summary>
+    internal static float ScreenDegrees(Quaternion rotation)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        return right.X == 0 && right.Y == 0 ? 0f : -MathF.Atan2(right.Y, right.X) * 180f / MathF.PI;
+    }
+
     /// <summary>Clockwise angle in degrees from straight up, 0..360.</summary>
     public static float AngleFromTop(Vector2 d)
     {

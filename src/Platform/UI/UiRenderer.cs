@@ -56,7 +56,6 @@ internal static unsafe class UiRenderer
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
     }
 
     public static void Unload() => UiFonts.Unload();
@@ -69,8 +68,7 @@ internal static unsafe class UiRenderer
 
     private static void DrawImage(Engine engine, Image image, in UiPlacement placement, float alpha, float time)
     {
-        // Screen-style turn: a positive z angle turns counter-clockwise, as in the scene's world.
-        var degrees = -image.Transform.LocalEulerAngles.Z;
+        var degrees = UiGeometry.ScreenDegrees(image.Transform.LocalRotation);
         DrawShape(image.Shape, placement, image.Color, alpha, image.FillAmount, image.FillMethod, degrees, image.Outline);
         if (image.Icon is not { Length: > 0 } icon || image.IconColor.A * alpha <= 0f)
         {
