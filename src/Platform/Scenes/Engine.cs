@@ -12,6 +12,10 @@ public sealed partial class Engine
     [ThreadStatic]
     private static Engine? _current;
 
+    // Made once: converting a method group to a delegate on every frame would allocate.
+    private readonly Action _runFrameWaits;
+    private readonly Action _runPhysicsStepWaits;
+
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
@@ -29,6 +33,8 @@ public sealed partial class Engine
         Cameras = new CameraSystem(this);
         Ui = new UiSystem(this);
         RethrowHookExceptions = options.RethrowHookExceptions;
+        _runFrameWaits = Scheduler.RunFrameWaits;
+        _runPhysicsStepWaits = Scheduler.RunPhysicsStepWaits;
         _current = this;
     }
 
@@ -111,7 +117,7 @@ public sealed partial class Engine
 
         Ui.DispatchPointer();
         RunFrameHooks();
-        Guard(Scheduler.RunFrameWaits);
+        Guard(_runFrameWaits);
         Tweens.Advance();
         Cameras.Update();
         ProcessDestroyQueue();
@@ -139,7 +145,7 @@ public sealed partial class Engine
                 RunPhysicsHooks();
                 Physics.Step(GameTime.FixedStep);
                 Physics.DeliverCallbacks();
-                Guard(Scheduler.RunPhysicsStepWaits);
+                Guard(_runPhysicsStepWaits);
             }
             finally
             {
