@@ -38,6 +38,7 @@ internal sealed unsafe class SceneRenderer
     private int _locLightColor;
     private int _locAmbient;
     private bool _loaded;
+    private ViewFrustum _frustum;
     private Vector4 _lastSecond;
     private Vector4 _lastEmission;
     private Vector4 _lastEmissionSecond;
@@ -46,6 +47,9 @@ internal sealed unsafe class SceneRenderer
 
     /// <summary>Draw calls of the last frame (meshes, shadows and sprites; particles go in one batch).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Meshes skipped in the last frame because they were out of view.</summary>
+    public int Culled { get; private set; }
 
     public void Load(Log log)
     {
@@ -109,6 +113,7 @@ internal sealed unsafe class SceneRenderer
     public void Draw(Engine engine, int width, int height)
     {
         DrawCalls = 0;
+        Culled = 0;
         var camera = engine.Cameras.Main;
         var sky = camera?.Background ?? new Color(0.1f, 0.1f, 0.12f);
         ClearBackground(ToRl(sky));
@@ -130,6 +135,7 @@ internal sealed unsafe class SceneRenderer
         SetLight(registry.MainLight, view.Position);
         _lastSecond = _lastEmission = _lastEmissionSecond = new Vector4(float.NaN);
 
+        _frustum = ViewFrustum.Of(camera, width / (float)height);
         DrawMeshes(registry.Meshes, translucent: false);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -147,6 +153,10 @@ internal sealed unsafe class SceneRenderer
     internal static RlColor ToRl(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
+        MathF.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33))));
 
     private static Vector4 ToVec(Color c) => new(c.R, c.G, c.B, c.A);
 
@@ -180,12 +190,20 @@ internal sealed unsafe class SceneRenderer
                 continue;
             }
 
+            var world = r.Transform.LocalToWorld;
+            var (center, radius) = mesh.BoundingSphere;
+            if (!_frustum.MaySee(Vector3.Transform(center, world), radius * MaxScale(world)))
+            {
+                Culled++;
+                continue;
+            }
+
             var gpu = mesh.GpuHandle as GpuMesh ?? UploadShared(mesh);
             _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(main);
             SetIfChanged(_locSecond, ref _lastSecond, ToVec(second.Color));
             SetIfChanged(_locEmission, ref _lastEmission, ToVec(first.Emission));
             SetIfChanged(_locEmissionSecond, ref _lastEmissionSecond, ToVec(second.Emission));
-            DrawMesh(gpu.Mesh, _litMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+            DrawMesh(gpu.Mesh, _litMaterial, Matrix4x4.Transpose(world));
             DrawCalls++;
         }
     }
