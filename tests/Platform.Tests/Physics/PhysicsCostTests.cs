@@ -5,7 +5,7 @@ namespace Platform.Tests.Physics;
 public class PhysicsCostTests
 {
     [Fact]
-    public void Steady_steps_with_moving_triggers_and_bodies_allocate_nothing()
+    public void Steady_frames_with_moving_triggers_bodies_and_pooled_bullets_allocate_nothing()
     {
         var scene = new PhysicsScene();
         scene.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(100, 1, 100), BodyKind.Static);
@@ -21,8 +21,14 @@ public class PhysicsCostTests
 
         scene.Box("zone", new Vector3(50, 1, 2), new Vector3(100, 2, 1), BodyKind.Static, trigger: true);
 
+        var bulletColliders = Array.ConvertAll(bullets, b => b.GetComponent<Collider>()!);
+
         void Move(int step)
         {
+            // Every bullet is spent and fired again now and then, as the pool does.
+            bulletColliders[step % 50].Enabled = false;
+            bulletColliders[(step + 25) % 50].Enabled = true;
+
             // Bullets sweep back and forth through the enemies; enemies shuffle sideways.
             var z = -5f + (10f * MathF.Abs(((step % 100) / 50f) - 1f));
             for (var i = 0; i < 50; i++)
@@ -40,20 +46,17 @@ public class PhysicsCostTests
             recorder.Contacts.Capacity = 4096;
         }
 
-        var physics = scene.Engine.Physics;
         for (var s = 0; s < 300; s++)
         {
             Move(s);
-            physics.Step(GameTime.FixedStep);
-            physics.DeliverCallbacks();
+            scene.Steps(1);
         }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var s = 300; s < 600; s++)
         {
             Move(s);
-            physics.Step(GameTime.FixedStep);
-            physics.DeliverCallbacks();
+            scene.Steps(1);
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
