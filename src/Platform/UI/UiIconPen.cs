@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Platform;
 
@@ -34,33 +33,18 @@ internal readonly unsafe struct UiIconPen
 
     public float L(float length) => length * _size;
 
-    public void Circle(float x, float y, float r, Raylib_cs.Color c) => Raylib.DrawCircleV(P(x, y), L(r), c);
+    public void Circle(float x, float y, float r, Raylib_cs.Color c) => UiBatch.Circle(P(x, y), L(r), c);
 
     public void Ring(float x, float y, float inner, float outer, float fromDegrees, float toDegrees, Raylib_cs.Color c) =>
-        Raylib.DrawRing(P(x, y), L(inner), L(outer), fromDegrees + _degrees, toDegrees + _degrees, 36, c);
+        UiBatch.Ring(P(x, y), L(inner), L(outer), fromDegrees + _degrees, toDegrees + _degrees, c);
 
-    public void Line(float x0, float y0, float x1, float y1, float thick, Raylib_cs.Color c)
-    {
-        var a = P(x0, y0);
-        var b = P(x1, y1);
-        Raylib.DrawLineEx(a, b, L(thick), c);
-        // Round caps, so strokes meet cleanly.
-        Raylib.DrawCircleV(a, L(thick) / 2, c);
-        Raylib.DrawCircleV(b, L(thick) / 2, c);
-    }
+    public void Line(float x0, float y0, float x1, float y1, float thick, Raylib_cs.Color c) => UiBatch.Line(P(x0, y0), P(x1, y1), L(thick), c);
 
     public void Triangle(float x0, float y0, float x1, float y1, float x2, float y2, Raylib_cs.Color c) =>
-        Raylib.DrawTriangle(P(x0, y0), P(x1, y1), P(x2, y2), c);
+        UiBatch.Triangle(P(x0, y0), P(x1, y1), P(x2, y2), c);
 
-    public void Box(float x0, float y0, float x1, float y1, Raylib_cs.Color c)
-    {
-        var pts = stackalloc Vector2[4];
-        pts[0] = P(x0, y0);
-        pts[1] = P(x1, y0);
-        pts[2] = P(x1, y1);
-        pts[3] = P(x0, y1);
-        Raylib.DrawTriangleFan(pts, 4, c);
-    }
+    public void Box(float x0, float y0, float x1, float y1, Raylib_cs.Color c) =>
+        UiBatch.Quad(P(x0, y0), P(x1, y0), P(x1, y1), P(x0, y1), c);
 
     /// <summary>A convex polygon given as x, y pairs in order around it.</summary>
     public void Polygon(ReadOnlySpan<float> xy, Raylib_cs.Color c)
@@ -72,6 +56,6 @@ internal readonly unsafe struct UiIconPen
             pts[i] = P(xy[2 * i], xy[(2 * i) + 1]);
         }
 
-        Raylib.DrawTriangleFan(pts, n, c);
+        UiBatch.Fan(pts, n, c);
     }
 }

@@ -5,15 +5,21 @@ namespace Platform;
 /// <summary>The interface's icons, drawn in code from simple shapes, by name.</summary>
 internal static class UiIcons
 {
+    // Polygons as x, y pairs around the outline, in the icon's unit square.
+    private static readonly float[] ShieldOuter = [0f, -0.46f, 0.4f, -0.32f, 0.38f, 0.04f, 0.22f, 0.3f, 0f, 0.46f, -0.22f, 0.3f, -0.38f, 0.04f, -0.4f, -0.32f];
+    private static readonly float[] ShieldInner = [0f, -0.3f, 0.24f, -0.21f, 0.23f, 0.02f, 0.13f, 0.19f, 0f, 0.29f];
+    private static readonly float[] GunGrip = [-0.4f, 0.04f, -0.16f, 0.04f, -0.1f, 0.42f, -0.34f, 0.42f];
+    private static readonly float[] SpeakerCone = [-0.24f, -0.12f, 0.04f, -0.34f, 0.04f, 0.34f, -0.24f, 0.12f];
+
     /// <summary>Draws the named icon in a square of the given side; false when the name is unknown.</summary>
-    public static bool Draw(string name, Vector2 center, float side, float degrees, Raylib_cs.Color c, float time)
+    public static bool Draw(string name, Vector2 center, float side, float degrees, Raylib_cs.Color c)
     {
         var pen = new UiIconPen(center, side, degrees);
         var dark = new Raylib_cs.Color((byte)20, (byte)24, (byte)34, c.A);
         switch (name)
         {
             case "spinner":
-                Spinner(pen, c, time);
+                Spinner(pen, c);
                 return true;
             case "bomb":
                 Bomb(pen, c);
@@ -74,15 +80,15 @@ internal static class UiIcons
         }
     }
 
-    /// <summary>A ring with a gap; the gap's tail fades, and the ring also turns on its own.</summary>
-    private static void Spinner(UiIconPen pen, Raylib_cs.Color c, float time)
+    /// <summary>A ring with a gap and a fading tail; it turns with its image's rotation (the loader tweens it).</summary>
+    private static void Spinner(UiIconPen pen, Raylib_cs.Color c)
     {
-        var turn = (time * 300f) % 360f;
+        const float Turn = -90f;
         const int Pieces = 10;
         const float Arc = 280f;
         for (var i = 0; i < Pieces; i++)
         {
-            var from = turn + (i * Arc / Pieces);
+            var from = Turn + (i * Arc / Pieces);
             var a = (byte)(c.A * (0.25f + (0.75f * (i + 1) / Pieces)));
             pen.Ring(0, 0, 0.3f, 0.44f, from, from + (Arc / Pieces) + 0.5f, new Raylib_cs.Color(c.R, c.G, c.B, a));
         }
@@ -123,16 +129,16 @@ internal static class UiIcons
 
     private static void Shield(UiIconPen pen, Raylib_cs.Color c, Raylib_cs.Color dark)
     {
-        pen.Polygon([0f, -0.46f, 0.4f, -0.32f, 0.38f, 0.04f, 0.22f, 0.3f, 0f, 0.46f, -0.22f, 0.3f, -0.38f, 0.04f, -0.4f, -0.32f], c);
+        pen.Polygon(ShieldOuter, c);
         var inner = new Raylib_cs.Color(dark.R, dark.G, dark.B, (byte)(c.A * 0.35f));
-        pen.Polygon([0f, -0.3f, 0.24f, -0.21f, 0.23f, 0.02f, 0.13f, 0.19f, 0f, 0.29f], inner);
+        pen.Polygon(ShieldInner, inner);
     }
 
     private static void Gun(UiIconPen pen, Raylib_cs.Color c)
     {
         pen.Box(-0.46f, -0.2f, 0.46f, -0.04f, c);
         pen.Box(-0.46f, -0.24f, 0.02f, 0.06f, c);
-        pen.Polygon([-0.4f, 0.04f, -0.16f, 0.04f, -0.1f, 0.42f, -0.34f, 0.42f], c);
+        pen.Polygon(GunGrip, c);
         pen.Box(0.36f, -0.28f, 0.42f, -0.2f, c);
         pen.Ring(-0.02f, 0.06f, 0.06f, 0.1f, 0, 180, c);
     }
@@ -189,7 +195,7 @@ internal static class UiIcons
     private static void Speaker(UiIconPen pen, Raylib_cs.Color c)
     {
         pen.Box(-0.42f, -0.12f, -0.22f, 0.12f, c);
-        pen.Polygon([-0.24f, -0.12f, 0.04f, -0.34f, 0.04f, 0.34f, -0.24f, 0.12f], c);
+        pen.Polygon(SpeakerCone, c);
     }
 
     private static void Star(UiIconPen pen, Raylib_cs.Color c)

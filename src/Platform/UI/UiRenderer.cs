@@ -32,7 +32,6 @@ internal static unsafe class UiRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        var time = (float)engine.Time.RealNow;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -46,7 +45,7 @@ internal static unsafe class UiRenderer
 
                     break;
                 case Image image:
-                    DrawImage(engine, image, item.Placement, item.Alpha, time);
+                    DrawImage(engine, image, item.Placement, item.Alpha);
                     break;
                 case TextLabel label:
                     UiText.Draw(label, item.Placement, item.Alpha);
@@ -66,7 +65,7 @@ internal static unsafe class UiRenderer
         (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.A * alpha, 0f, 1f) * 255f + 0.5f));
 
-    private static void DrawImage(Engine engine, Image image, in UiPlacement placement, float alpha, float time)
+    private static void DrawImage(Engine engine, Image image, in UiPlacement placement, float alpha)
     {
         var degrees = UiGeometry.ScreenDegrees(image.Transform.LocalRotation);
         DrawShape(image.Shape, placement, image.Color, alpha, image.FillAmount, image.FillMethod, degrees, image.Outline);
@@ -77,7 +76,7 @@ internal static unsafe class UiRenderer
 
         var r = placement.Rect;
         var side = MathF.Min(MathF.Abs(r.Width), MathF.Abs(r.Height));
-        if (!UiIcons.Draw(icon, r.Center, side, degrees, ToRaylib(image.IconColor, alpha), time) && UnknownIcons.Add(icon))
+        if (!UiIcons.Draw(icon, r.Center, side, degrees, ToRaylib(image.IconColor, alpha)) && UnknownIcons.Add(icon))
         {
             engine.Log.Warning($"Unknown interface icon '{icon}' on '{image.Name}'.");
         }
@@ -118,11 +117,9 @@ internal static unsafe class UiRenderer
         if (outline is { } oc && oc.A * alpha > 0f)
         {
             UiGeometry.Rotate(Outline.AsSpan(0, n), center, degrees);
-            Outline[n] = Outline[0];
-            Outline[n + 1] = Outline[1];
             fixed (Vector2* p = Outline)
             {
-                Raylib.DrawSplineLinear(p, n + 2, MathF.Max(2f, 2f * scale), ToRaylib(oc, alpha));
+                UiBatch.Outline(p, n, MathF.Max(2f, 2f * scale), ToRaylib(oc, alpha));
             }
         }
     }
@@ -137,7 +134,7 @@ internal static unsafe class UiRenderer
         UiGeometry.Rotate(points.AsSpan(0, count), center, degrees);
         fixed (Vector2* p = points)
         {
-            Raylib.DrawTriangleFan(p, count, c);
+            UiBatch.Fan(p, count, c);
         }
     }
 }
