@@ -37,7 +37,10 @@ public abstract class Singleton<T> : Component
     {
         if (Registered(Engine) != null)
         {
+            // Removal waits for the end of the frame; switched off now, the copy gets no first
+            // frame in between (a second start sequence would load the game scene again).
             Engine.Destroy(SceneObject);
+            SceneObject.SetActive(false);
         }
         else
         {

@@ -15,4 +15,42 @@ public sealed class GameSceneContext(Engine engine)
     public Camera? MainCamera { get; set; }
 
     public VirtualCamera? VirtualCamera { get; set; }
+
+    /// <summary>The level's referee (enemy area).</summary>
+    public Level? Level { get; set; }
+
+    /// <summary>Builds the line-up and runs the bomb sweep (enemy area).</summary>
+    public EnemySpawner? Spawner { get; set; }
+
+    /// <summary>The start tap (enemy area); its pointer area lies under the interface canvas.</summary>
+    public Starter? Starter { get; set; }
+
+    /// <summary>Where soldiers retreat to and leave (enemy area).</summary>
+    public EndSoldierPosition? EndSoldierPosition { get; set; }
+
+    /// <summary>The stand the enemies attack (stand area).</summary>
+    public CharacterStand? Stand { get; set; }
+
+    /// <summary>The equipped gun at scene start (stand area).</summary>
+    public Gun? Gun { get; set; }
+
+    public CharacterWallet? Wallet { get; set; }
+
+    public LevelEnd? LevelEnd { get; set; }
+
+    public StartDisplay? StartDisplay { get; set; }
+
+    public EnemyDisplay? EnemyDisplay { get; set; }
+
+    /// <summary>The reward-per-hit upgrade card.</summary>
+    public Reward? RewardUpgrade { get; set; }
+
+    public WeaponLevelCalculation? WeaponLevelCalculation { get; set; }
+
+    public NewWeaponDisplay? NewWeaponDisplay { get; set; }
+
+    public GunShop? GunShop { get; set; }
+
+    /// <summary>The panel of upgrade cards shown before the fight; the start tap hides it.</summary>
+    public SceneObject? UpgradeDisplay { get; set; }
 }

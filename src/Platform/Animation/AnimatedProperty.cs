@@ -4,4 +4,5 @@ public enum AnimatedProperty
 {
     LocalEuler,
     LocalPosition,
+    LocalScale,
 }

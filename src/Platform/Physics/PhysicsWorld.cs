@@ -1,21 +1,416 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
 namespace Platform;
 
-/// <summary>The physics world of one engine. Stepped by the frame loop with the fixed step.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The physics world of one engine. Stepped by the frame loop with the fixed step: before each
+/// step kinematic bodies and static colliders take their poses from their transforms, after it
+/// dynamic bodies write theirs back, triggers are re-evaluated, and the entries and contacts that
+/// began in the step are delivered to the components once the step is over.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
     private readonly Engine _engine;
+    private readonly List<PhysicsBody> _bodies = [];
+    private readonly List<ColliderShape> _triggers = [];
+    private readonly List<RigidBody> _wakeScratch = [];
+    private readonly List<Collider> _colliderScratch = [];
+    private readonly Action<Arbiter> _onBeginCollide;
+    private World? _world;
 
-    internal PhysicsWorld(Engine engine) => _engine = engine;
+    internal PhysicsWorld(Engine engine)
+    {
+        _engine = engine;
+        _onBeginCollide = OnBeginCollide;
+        _triggerHook = c => c.OnTriggerEnter(_hookCollider!);
+        _contactHook = c => c.OnContact(_hookContact);
+    }
+
+    public static Vector3 Gravity => new(0f, -9.81f, 0f);
+
+    /// <summary>Bodies in the world, static colliders included.</summary>
+    public int BodyCount => _bodies.Count;
 
     internal Engine Engine => _engine;
 
-    internal void Step(float dt)
+    // The library world is made on first use so that engines without physics (most tests) stay light.
+    private World World => _world ??= CreateWorld();
+
+    // ---- bodies ----
+
+    internal void ActivateBody(Rigidbody rb)
     {
-        _ = dt;
+        var body = EnsureBody(rb);
+        if (!body.Active)
+        {
+            body.Active = true;
+            PlaceAtTransform(body);
+            body.Body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            var (linear, angular) = rb.TakeStartVelocity();
+            if (!rb.IsKinematic)
+            {
+                body.Body.Velocity = linear;
+                body.Body.AngularVelocity = angular;
+            }
+
+            body.Body.SetActivationState(true);
+        }
     }
 
-    /// <summary>Delivers the trigger-entry and contact hooks gathered during the last step.</summary>
-    internal void DeliverCallbacks()
+    internal void DeactivateBody(Rigidbody rb)
     {
+        var body = rb.Body;
+        if (body == null || body.Removed || !body.Active)
+        {
+            return;
+        }
+
+        // An inactive body sits in the world as a static one: it costs nothing and, with its
+        // colliders switched off, touches nothing. Activation puts it back where its transform is.
+        body.Active = false;
+        WakeTouching(body.Body);
+        body.Body.MotionType = MotionType.Static;
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body == null || body.Removed)
+        {
+            return;
+        }
+
+        WakeTouching(body.Body);
+        foreach (var shape in body.Shapes)
+        {
+            shape.Active = false;
+            shape.Collider.Shape = null;
+            _triggers.Remove(shape);
+        }
+
+        body.Shapes.Clear();
+        RemoveFromWorld(body);
+        rb.Body = null;
+    }
+
+    internal void OnKinematicChanged(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        if (body.Removed || !body.Active)
+        {
+            return;
+        }
+
+        if (rb.IsKinematic)
+        {
+            body.Body.MotionType = MotionType.Kinematic;
+            body.Body.Velocity = JVector.Zero;
+            body.Body.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            // Starts where the object is now (code may have moved it since the last step), at rest.
+            PlaceAtTransform(body);
+            body.Body.MotionType = MotionType.Dynamic;
+            body.Body.Velocity = JVector.Zero;
+            body.Body.AngularVelocity = JVector.Zero;
+            rb.TakeStartVelocity();
+            body.Body.SetActivationState(true);
+        }
+    }
+
+    private PhysicsBody EnsureBody(Rigidbody rb)
+    {
+        if (rb.Body != null)
+        {
+            return rb.Body;
+        }
+
+        var active = rb.IsActiveAndEnabled;
+        var jb = World.CreateRigidBody();
+        jb.MotionType = !active ? MotionType.Static : rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        jb.AffectedByGravity = rb.UseGravity;
+
+        // No linear damping: a thrown part flies the ballistic curve the game expects.
+        jb.Damping = (0f, 0.005f);
+        jb.SetMassInertia(rb.Mass);
+        jb.BeginCollide += _onBeginCollide;
+        var body = new PhysicsBody(jb, rb, rb.Transform, Depth(rb.Transform)) { Active = active };
+        jb.Tag = body;
+        rb.Body = body;
+        PlaceAtTransform(body);
+        Insert(body);
+        if (body.Active && !rb.IsKinematic)
+        {
+            var (linear, angular) = rb.TakeStartVelocity();
+            jb.Velocity = linear;
+            jb.AngularVelocity = angular;
+        }
+
+        AdoptColliders(rb);
+        return body;
+    }
+
+    /// <summary>Colliders below a new rigidbody that were static, or another body's, join it.</summary>
+    private void AdoptColliders(Rigidbody rb)
+    {
+        _colliderScratch.Clear();
+        rb.SceneObject.CollectInChildren(_colliderScratch, includeInactive: false);
+        foreach (var c in _colliderScratch)
+        {
+            if (c.Shape != null && c.Shape.Body.Owner != rb && c.FindRigidbody() == rb)
+            {
+                RebuildCollider(c);
+            }
+        }
+
+        _colliderScratch.Clear();
+    }
+
+    private PhysicsBody CreateStaticBody(Collider c)
+    {
+        var jb = World.CreateRigidBody();
+        jb.MotionType = MotionType.Static;
+        jb.BeginCollide += _onBeginCollide;
+        var body = new PhysicsBody(jb, null, c.Transform, Depth(c.Transform)) { Active = true };
+        jb.Tag = body;
+        PlaceAtTransform(body);
+        Insert(body);
+        return body;
+    }
+
+    private void RemoveFromWorld(PhysicsBody body)
+    {
+        body.Body.BeginCollide -= _onBeginCollide;
+        World.Remove(body.Body);
+        body.Removed = true;
+        _bodies.Remove(body);
+    }
+
+    // Parents before children, then in creation order: write-back order follows the hierarchy.
+    private void Insert(PhysicsBody body)
+    {
+        var i = _bodies.Count;
+        while (i > 0 && _bodies[i - 1].Depth > body.Depth)
+        {
+            i--;
+        }
+
+        _bodies.Insert(i, body);
+    }
+
+    private static int Depth(Transform t)
+    {
+        var d = 0;
+        for (var p = t.Parent; p != null; p = p.Parent)
+        {
+            d++;
+        }
+
+        return d;
+    }
+
+    private static void PlaceAtTransform(PhysicsBody body)
+    {
+        var t = body.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        body.Body.Position = position;
+        body.Body.Orientation = rotation;
+        body.LastPosition = position;
+        body.LastRotation = rotation;
+    }
+
+    // ---- colliders ----
+
+    internal void ActivateCollider(Collider c)
+    {
+        var owner = c.FindRigidbody();
+        var shape = c.Shape;
+        if (shape != null && shape.Body.Owner != owner)
+        {
+            // The nearest rigidbody changed since the collider was last on (added, removed, re-parented).
+            RemoveCollider(c);
+            shape = null;
+        }
+
+        if (shape == null)
+        {
+            shape = AddCollider(c, owner);
+        }
+        else
+        {
+            PoseShape(shape);
+            if (shape.Body.Owner == null)
+            {
+                PlaceAtTransform(shape.Body);
+            }
+        }
+
+        shape.Active = true;
+        shape.HasSweepFrom = false;
+        if (shape.Body.Owner == null)
+        {
+            shape.Body.Active = true;
+        }
+
+        // A resting body must notice its new shape at once.
+        shape.Body.Body.SetActivationState(true);
+    }
+
+    internal void DeactivateCollider(Collider c)
+    {
+        var shape = c.Shape;
+        if (shape == null || !shape.Active)
+        {
+            return;
+        }
+
+        shape.Active = false;
+        shape.HasSweepFrom = false;
+        shape.Overlaps?.Clear();
+        if (shape.Body.Owner == null)
+        {
+            shape.Body.Active = false;
+        }
+
+        // Cached contacts would otherwise keep holding up whatever rested on this shape.
+        WakeTouching(shape.Body.Body);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        var shape = c.Shape;
+        if (shape == null)
+        {
+            return;
+        }
+
+        c.Shape = null;
+        shape.Active = false;
+        _triggers.Remove(shape);
+        var body = shape.Body;
+        if (body.Removed)
+        {
+            return;
+        }
+
+        WakeTouching(body.Body);
+        body.Shapes.Remove(shape);
+        if (body.Owner == null)
+        {
+            RemoveFromWorld(body);
+            return;
+        }
+
+        body.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        body.Body.SetMassInertia(body.Owner.Mass);
+    }
+
+    internal void RebuildCollider(Collider c)
+    {
+        var wasActive = c.Shape?.Active ?? false;
+        RemoveCollider(c);
+        if (wasActive)
+        {
+            ActivateCollider(c);
+        }
+    }
+
+    internal void OnTriggerFlagChanged(Collider c)
+    {
+        var shape = c.Shape!;
+        shape.IsTrigger = c.IsTrigger;
+        if (c.IsTrigger)
+        {
+            shape.Overlaps ??= [];
+            shape.NextOverlaps ??= [];
+            shape.Overlaps.Clear();
+            _triggers.Add(shape);
+        }
+        else
+        {
+            _triggers.Remove(shape);
+        }
+
+        WakeTouching(shape.Body.Body);
+    }
+
+    private ColliderShape AddCollider(Collider c, Rigidbody? owner)
+    {
+        var body = owner != null ? EnsureBody(owner) : CreateStaticBody(c);
+        var (translation, rotation) = LocalPose(c, body);
+        var shape = new ColliderShape(c, body, c.CreateShape(c.Transform.LossyScale), translation, JMatrix.CreateFromQuaternion(rotation));
+        c.Shape = shape;
+        body.Shapes.Add(shape);
+        body.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        if (owner != null)
+        {
+            body.Body.SetMassInertia(owner.Mass);
+        }
+
+        if (shape.IsTrigger)
+        {
+            shape.Overlaps = [];
+            shape.NextOverlaps = [];
+            _triggers.Add(shape);
+        }
+
+        return shape;
+    }
+
+    private static void PoseShape(ColliderShape shape)
+    {
+        var (translation, rotation) = LocalPose(shape.Collider, shape.Body);
+        shape.Translation = translation;
+        shape.Transformation = JMatrix.CreateFromQuaternion(rotation);
+    }
+
+    /// <summary>The collider's shape pose in its body's frame (world units, no scale).</summary>
+    private static (Vector3 Translation, Quaternion Rotation) LocalPose(Collider c, PhysicsBody body)
+    {
+        var t = c.Transform;
+        if (t == body.Transform)
+        {
+            return (c.Center * t.LossyScale, Quaternion.Identity);
+        }
+
+        var inverse = Quaternion.Inverse(body.Transform.Rotation);
+        var center = t.TransformPoint(c.Center);
+        return (Vector3.Transform(center - body.Transform.Position, inverse), Quaternion.Normalize(inverse * t.Rotation));
+    }
+
+    /// <summary>Wakes the body and everything touching it, and drops their cached contacts.</summary>
+    private void WakeTouching(RigidBody jb)
+    {
+        _wakeScratch.Clear();
+        foreach (var arbiter in jb.Contacts)
+        {
+            _wakeScratch.Add(arbiter.Body1 == jb ? arbiter.Body2 : arbiter.Body1);
+        }
+
+        foreach (var other in _wakeScratch)
+        {
+            other.SetActivationState(true);
+            other.ClearContactCache();
+        }
+
+        _wakeScratch.Clear();
+        jb.SetActivationState(true);
+        jb.ClearContactCache();
+    }
+
+    private World CreateWorld()
+    {
+        var world = new World
+        {
+            Gravity = Gravity,
+            SubstepCount = 2,
+            BroadPhaseFilter = new PairFilter(),
+        };
+        return world;
     }
 }

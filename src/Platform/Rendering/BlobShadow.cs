@@ -9,4 +9,8 @@ public sealed class BlobShadow : Component
 
     /// <summary>World height of the ground the disc lies on.</summary>
     public float GroundHeight { get; set; }
+
+    protected internal override void OnActivated() => RenderRegistry.Add(Engine.Renderables.Shadows, this);
+
+    protected internal override void OnDeactivated() => RenderRegistry.Remove(Engine.Renderables.Shadows, this);
 }

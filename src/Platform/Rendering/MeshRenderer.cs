@@ -36,4 +36,8 @@ public class MeshRenderer : Component
     }
 
     public bool CastsShadow { get; set; } = true;
+
+    protected internal override void OnActivated() => RenderRegistry.Add(Engine.Renderables.Meshes, this);
+
+    protected internal override void OnDeactivated() => RenderRegistry.Remove(Engine.Renderables.Meshes, this);
 }

@@ -11,4 +11,8 @@ public sealed class SpriteRenderer : Component
 
     /// <summary>Round sprites draw as a disc, others as a rectangle.</summary>
     public bool Round { get; set; }
+
+    protected internal override void OnActivated() => RenderRegistry.Add(Engine.Renderables.Sprites, this);
+
+    protected internal override void OnDeactivated() => RenderRegistry.Remove(Engine.Renderables.Sprites, this);
 }

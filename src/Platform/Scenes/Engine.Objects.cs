@@ -378,7 +378,8 @@ public sealed partial class Engine
             _startBatch.Sort(static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex));
             foreach (var c in _startBatch)
             {
-                if (c.Started || c.Destroyed || !c.IsActiveAndEnabled)
+                // An object already marked for destruction never starts: it is gone at the end of the frame.
+                if (c.Started || c.Destroyed || c.SceneObject.IsDestroying || !c.IsActiveAndEnabled)
                 {
                     continue;
                 }

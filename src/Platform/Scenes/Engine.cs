@@ -12,6 +12,10 @@ public sealed partial class Engine
     [ThreadStatic]
     private static Engine? _current;
 
+    // Made once: converting a method group to a delegate on every frame would allocate.
+    private readonly Action _runFrameWaits;
+    private readonly Action _runPhysicsStepWaits;
+
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
@@ -25,10 +29,12 @@ public sealed partial class Engine
         Content = new ContentLoader(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner(this);
-        Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend());
+        Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend(), Time);
         Cameras = new CameraSystem(this);
         Ui = new UiSystem(this);
         RethrowHookExceptions = options.RethrowHookExceptions;
+        _runFrameWaits = Scheduler.RunFrameWaits;
+        _runPhysicsStepWaits = Scheduler.RunPhysicsStepWaits;
         _current = this;
     }
 
@@ -64,6 +70,9 @@ public sealed partial class Engine
     public CameraSystem Cameras { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>Active renderers, shadows, sprites, particle effects and lights, for the window's draw pass.</summary>
+    internal RenderRegistry Renderables { get; } = new();
 
     /// <summary>Where the host reads pointer and keys from each frame.</summary>
     public IInputSource? InputSource { get; set; }
@@ -108,7 +117,7 @@ public sealed partial class Engine
 
         Ui.DispatchPointer();
         RunFrameHooks();
-        Guard(Scheduler.RunFrameWaits);
+        Guard(_runFrameWaits);
         Tweens.Advance();
         Cameras.Update();
         ProcessDestroyQueue();
@@ -136,7 +145,7 @@ public sealed partial class Engine
                 RunPhysicsHooks();
                 Physics.Step(GameTime.FixedStep);
                 Physics.DeliverCallbacks();
-                Guard(Scheduler.RunPhysicsStepWaits);
+                Guard(_runPhysicsStepWaits);
             }
             finally
             {

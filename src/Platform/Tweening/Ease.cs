@@ -1,5 +1,6 @@
 namespace Platform;
 
+/// <summary>Easing curves of a tween: progress 0..1 in, eased progress out (the back curves overshoot).</summary>
 public enum Ease
 {
     Linear,
@@ -9,4 +10,12 @@ public enum Ease
     InQuad,
     InOutQuad,
     OutBack,
+    InBack,
+    InOutBack,
+    InSine,
+    OutSine,
+    InOutSine,
+    InCubic,
+    OutCubic,
+    InOutCubic,
 }

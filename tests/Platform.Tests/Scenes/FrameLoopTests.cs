@@ -238,4 +238,13 @@ public class FrameLoopTests
         Assert.True(parent.SceneObject.IsDestroyed);
         Assert.DoesNotContain(parent.SceneObject, Engine.Roots);
     }
+
+    [Fact]
+    public void An_object_destroyed_before_its_first_frame_never_starts()
+    {
+        var r = Make("x");
+        Engine.Destroy(r.SceneObject);
+        _host.Step();
+        Assert.Equal(["x:created", "x:activated", "x:deactivated", "x:destroyed"], _log);
+    }
 }

@@ -1,0 +1,139 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Platform;
+
+/// <summary>
+/// The composition of one prepared level, read from a data asset. Enemy kinds are named by the
+/// templates' registered names; a kind whose count is 0 may be left out.
+/// </summary>
+public sealed class LevelData
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    private Template? _enemy;
+    private Template? _newEnemy;
+    private Template? _boss;
+    private int _count;
+    private int _soldiersCount;
+    private int _newEnemiesCount;
+    private float _minOffsetZ;
+    private float _maxOffsetZ;
+    private float _bossSpeed;
+    private int _bossCount;
+
+    // Carried by the asset format, read by nobody.
+    private readonly List<Template> _enemies = [];
+
+    public Template? GetEnemy() => _enemy;
+
+    public Template? GetNewEnemy() => _newEnemy;
+
+    public Template? GetBoss() => _boss;
+
+    public int GetEnemiesCount() => _count;
+
+    public int GetSoldiersCount() => _soldiersCount;
+
+    public int GetNewEnemiesCount() => _newEnemiesCount;
+
+    public float GetMinOffsetZ() => _minOffsetZ;
+
+    public float GetMaxOffsetZ() => _maxOffsetZ;
+
+    public float GetBossSpeed() => _bossSpeed;
+
+    public int GetBossCount() => _bossCount;
+
+    /// <summary>The enemies list of the asset (kept for the format; the spawner does not use it).</summary>
+    public IReadOnlyList<Template> Enemies => _enemies;
+
+    /// <summary>Loads the asset; anything missing, malformed or naming an unknown template is reported with the asset's path.</summary>
+    public static LevelData Load(Engine engine, string assetPath)
+    {
+        var text = engine.Content.LoadText(assetPath);
+        Asset? asset;
+        try
+        {
+            asset = JsonSerializer.Deserialize<Asset>(text, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(assetPath, $"level data '{assetPath}' is malformed: {e.Message}", e);
+        }
+
+        if (asset == null)
+        {
+            throw new ContentException(assetPath, $"level data '{assetPath}' is empty");
+        }
+
+        var data = new LevelData
+        {
+            _enemy = Resolve(engine, assetPath, asset.Enemy, asset.Count, "enemy"),
+            _newEnemy = Resolve(engine, assetPath, asset.NewEnemy, asset.NewEnemiesCount, "newEnemy"),
+            _boss = Resolve(engine, assetPath, asset.Boss, asset.BossCount, "boss"),
+            _count = asset.Count,
+            _soldiersCount = asset.SoldiersCount,
+            _newEnemiesCount = asset.NewEnemiesCount,
+            _minOffsetZ = asset.MinOffsetZ,
+            _maxOffsetZ = asset.MaxOffsetZ,
+            _bossSpeed = asset.BossSpeed,
+            _bossCount = asset.BossCount,
+        };
+        if (asset.Count < 0 || asset.SoldiersCount < 0 || asset.NewEnemiesCount < 0 || asset.BossCount < 0)
+        {
+            throw new ContentException(assetPath, $"level data '{assetPath}' has a negative count");
+        }
+
+        foreach (var name in asset.Enemies ?? [])
+        {
+            data._enemies.Add(Resolve(engine, assetPath, name, 1, "enemies")!);
+        }
+
+        return data;
+    }
+
+    private static Template? Resolve(Engine engine, string assetPath, string? name, int count, string field)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return count > 0
+                ? throw new ContentException(assetPath, $"level data '{assetPath}': '{field}' has a count of {count} but names no template")
+                : null;
+        }
+
+        return engine.Templates.TryGet(name, out var template)
+            ? template
+            : throw new ContentException(assetPath, $"level data '{assetPath}': '{field}' names the unknown template '{name}'");
+    }
+
+    private sealed class Asset
+    {
+        public string? Enemy { get; set; }
+
+        public string? NewEnemy { get; set; }
+
+        public string? Boss { get; set; }
+
+        public int Count { get; set; }
+
+        public int SoldiersCount { get; set; }
+
+        public int NewEnemiesCount { get; set; }
+
+        public float MinOffsetZ { get; set; }
+
+        public float MaxOffsetZ { get; set; }
+
+        public float BossSpeed { get; set; }
+
+        public int BossCount { get; set; }
+
+        public List<string>? Enemies { get; set; }
+    }
+}

@@ -1,0 +1,29 @@
+using Platform;
+
+/// <summary>The fail screen: shows the whole money of the attempt; its button replays the same level.</summary>
+public sealed class FailDisplay : Component
+{
+    internal Button? _button;
+    internal TextLabel? _value;
+
+    private readonly char _dollar = '$';
+    private readonly int _delayShowTime = 3;
+
+    protected override void OnActivated() => _button?.Clicked.Subscribe(RestartLevel);
+
+    protected override void OnDeactivated() => _button?.Clicked.Unsubscribe(RestartLevel);
+
+    public void Show() => Invoke(nameof(Enable), _delayShowTime);
+
+    public void SetValue(float reward)
+    {
+        if (_value != null)
+        {
+            _value.Text = NumberText.Format(NumberText.Round(reward, 1)) + _dollar;
+        }
+    }
+
+    private void Enable() => SceneObject.SetActive(true);
+
+    private void RestartLevel() => Engine.Scenes.Load(Engine.Scenes.ActiveNumber);
+}

@@ -1,0 +1,48 @@
+using Platform;
+
+/// <summary>The won screen: shows the money of the attempt; its button stores the next level and reloads the scene.</summary>
+public sealed class WonDisplay : Component
+{
+    internal Button? _button;
+    internal TextLabel? _value;
+    internal int _displayDelay = 3;
+    internal int _prisionerDelay = 6;
+
+    private readonly int _handcraftedLevels = 50;
+    private readonly string _true = "true";
+    private readonly char _dollar = '$';
+
+    protected override void OnActivated() => _button?.Clicked.Subscribe(SetNextLevel);
+
+    protected override void OnDeactivated() => _button?.Clicked.Unsubscribe(SetNextLevel);
+
+    /// <summary>Shows the screen after its delay. The longer delay for a freed citizen joins with the prison.</summary>
+    public void Show() => Invoke(nameof(Enable), _displayDelay);
+
+    public void SetValue(float reward)
+    {
+        if (_value != null)
+        {
+            _value.Text = NumberText.Format(NumberText.Round(reward, 1)) + _dollar;
+        }
+    }
+
+    private void Enable() => SceneObject.SetActive(true);
+
+    private void SetNextLevel()
+    {
+        var store = Engine.Store;
+        var n = store?.GetInt(KeySave.LEVEL_NUMBER) ?? 0;
+        if (n + 1 == _handcraftedLevels)
+        {
+            store?.SetString(KeySave.LEVEL_TOTAL_COMPLETED, _true);
+        }
+        else
+        {
+            store?.SetInt(KeySave.LEVEL, n);
+        }
+
+        store?.SetInt(KeySave.LEVEL_NUMBER, n + 1);
+        Engine.Scenes.Load(Engine.Scenes.ActiveNumber);
+    }
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>One animated property of one bound part: its rest value, the value a cross-fade starts from, and this frame's clip value.</summary>
+internal struct AnimatorSlot
+{
+    public Transform? Part;
+    public AnimatedProperty Property;
+    public Vector3 RestVector;
+    public Quaternion RestRotation;
+    public Vector3 FromVector;
+    public Quaternion FromRotation;
+    public Vector3 Value;
+    public bool HasValue;
+}

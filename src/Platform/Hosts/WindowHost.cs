@@ -1,0 +1,230 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Platform;
+
+/// <summary>
+/// Runs an engine in a real window with raylib: a resizable window showing the engine's fixed
+/// logical screen (portrait 540x960 unless the engine says otherwise), scaled to fit and
+/// centred between bars; 60 frames per second; sound when a device exists. Each frame reads
+/// the window's frame time (at most 0.1 s, so a stall does not fling the game forward), runs
+/// the engine's frame, then draws the 3D world and the interface into the logical target.
+/// </summary>
+public sealed partial class WindowHost
+{
+    private const float MaxFrameTime = 0.1f;
+
+    private readonly WindowOptions _options;
+    private readonly RaylibInputSource _input = new();
+    private readonly SceneRenderer _renderer = new();
+    private readonly RenderFrameStats _stats = new();
+
+    public WindowHost(Engine engine, WindowOptions? options = null)
+    {
+        Engine = engine;
+        _options = options ?? new WindowOptions();
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>Frames drawn by the last <see cref="Run"/>.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Opens the window and runs until it closes, the game quits or a frame limit is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        var log = Engine.Log;
+        if (!CanOpenDisplay())
+        {
+            log.Error("no display to open a window on (DISPLAY is unset or unreachable); run the game headless, or under xvfb-run");
+            return 1;
+        }
+
+        SetTraceLogLevel(_options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
+        if (!IsWindowReady())
+        {
+            log.Error("the window could not be opened");
+            return 1;
+        }
+
+        var audioInstalled = false;
+        var uiLoaded = false;
+        var logical = Engine.ScreenSize;
+        var target = default(RenderTexture2D);
+        var previousInput = Engine.InputSource;
+        try
+        {
+            FitToMonitor();
+            SetExitKey(KeyboardKey.Null);
+            SetTargetFPS(Math.Max(0, _options.TargetFps));
+            target = LoadRenderTexture((int)logical.X, (int)logical.Y);
+            SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            _renderer.SkyGradient = _options.SkyGradient;
+            _renderer.Load(log);
+            UiRenderer.Load();
+            uiLoaded = true;
+            audioInstalled = InstallAudio(log);
+            Engine.InputSource = _input;
+            log.Info($"window opened at {GetScreenWidth()}x{GetScreenHeight()}, logical screen {logical.X}x{logical.Y}");
+            return Loop(target, logical);
+        }
+        finally
+        {
+            Engine.InputSource = previousInput;
+            if (audioInstalled)
+            {
+                Engine.Audio.Backend.Shutdown();
+                Engine.Audio.UseBackend(new SilentAudioBackend());
+            }
+
+            if (uiLoaded)
+            {
+                UiRenderer.Unload();
+            }
+
+            _renderer.Unload();
+            if (target.Id != 0)
+            {
+                UnloadRenderTexture(target);
+            }
+
+            CloseWindow();
+            if (_options.ReportFps)
+            {
+                var summary = _stats.Summary();
+                Console.WriteLine(summary);
+                log.Info(summary);
+            }
+        }
+    }
+
+    private int Loop(RenderTexture2D target, Vector2 logical)
+    {
+        var width = (int)logical.X;
+        var height = (int)logical.Y;
+        var fallbackDt = 1f / (_options.TargetFps > 0 ? _options.TargetFps : 60);
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        FramesDrawn = 0;
+        while (!WindowShouldClose())
+        {
+            var box = Letterbox.Fit(new Vector2(GetScreenWidth(), GetScreenHeight()), logical);
+            _input.Box = box;
+
+            var dt = GetFrameTime();
+            Engine.Frame(dt > 0f ? MathF.Min(dt, MaxFrameTime) : fallbackDt);
+            Engine.Audio.Update();
+
+            BeginTextureMode(target);
+            _renderer.Draw(Engine, width, height);
+            UiRenderer.Draw(Engine);
+            EndTextureMode();
+            FramesDrawn++;
+
+            if (Engine.Input.IsKeyPressed(Key.F2) && _options.ScreenshotKey?.Invoke() is { } keyPath)
+            {
+                SaveFrame(target, keyPath);
+            }
+
+            BeginDrawing();
+            ClearBackground(RlColor.Black);
+            DrawTexturePro(
+                target.Texture,
+                new Rectangle(0, 0, width, -height),
+                new Rectangle(box.Offset.X, box.Offset.Y, width * box.Scale, height * box.Scale),
+                Vector2.Zero,
+                0f,
+                RlColor.White);
+            EndDrawing();
+
+            var now = clock.Elapsed.TotalSeconds;
+            _stats.Add(now - last);
+            _options.OnFrameMeasured?.Invoke(now - last);
+            last = now;
+
+            if (_options.ScreenshotPath != null && FramesDrawn >= Math.Max(1, _options.ScreenshotAfterFrames))
+            {
+                return SaveFrame(target, _options.ScreenshotPath) ? 0 : 1;
+            }
+
+            if (Engine.QuitRequested || (_options.MaxFrames > 0 && FramesDrawn >= _options.MaxFrames))
+            {
+                break;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>Saves the logical frame (what the game drew, without bars) as PNG.</summary>
+    private bool SaveFrame(RenderTexture2D target, string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Engine.Log.Error($"cannot save screenshot '{path}': {e.Message}");
+            return false;
+        }
+
+        var image = LoadImageFromTexture(target.Texture);
+        ImageFlipVertical(ref image);
+        bool saved = ExportImage(image, path);
+        UnloadImage(image);
+        if (saved)
+        {
+            Engine.Log.Info($"screenshot saved to {path}");
+        }
+        else
+        {
+            Engine.Log.Error($"cannot save screenshot '{path}'");
+        }
+
+        return saved;
+    }
+
+    private bool InstallAudio(Log log)
+    {
+        if (!_options.Sound || Engine.Audio.Backend.IsAvailable)
+        {
+            return false;
+        }
+
+        var backend = RaylibAudioBackend.TryOpen(log);
+        if (backend == null)
+        {
+            return false;
+        }
+
+        Engine.Audio.UseBackend(backend);
+        return true;
+    }
+
+    private void FitToMonitor()
+    {
+        var monitor = GetCurrentMonitor();
+        var mw = GetMonitorWidth(monitor);
+        var mh = GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0)
+        {
+            return;
+        }
+
+        var k = MathF.Min(1f, MathF.Min(mw * 0.95f / _options.WindowWidth, mh * 0.9f / _options.WindowHeight));
+        if (k < 1f)
+        {
+            SetWindowSize((int)(_options.WindowWidth * k), (int)(_options.WindowHeight * k));
+        }
+    }
+}

@@ -1,0 +1,44 @@
+namespace Platform;
+
+/// <summary>How <see cref="WindowHost"/> opens and runs its window.</summary>
+public sealed class WindowOptions
+{
+    public string Title { get; init; } = "Turret Stand";
+
+    /// <summary>Initial window size in pixels; shrunk to fit a smaller monitor. The logical screen stays the engine's size.</summary>
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    /// <summary>Frames per second the window is held to; 0 runs as fast as it can (for measuring).</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Open the sound device (the game runs silent when there is none).</summary>
+    public bool Sound { get; init; } = true;
+
+    /// <summary>Paints the sky as a soft vertical gradient of the camera's background colour.</summary>
+    public bool SkyGradient { get; init; } = true;
+
+    /// <summary>When set, the logical frame is saved here as PNG after <see cref="ScreenshotAfterFrames"/> frames and the host exits with 0.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int ScreenshotAfterFrames { get; init; } = 60;
+
+    /// <summary>Stop after this many frames (0: run until the window closes or the game quits).</summary>
+    public int MaxFrames { get; init; }
+
+    /// <summary>
+    /// Called when F2 is pressed; returns where to save the logical frame (its folder is
+    /// created), or null to save nothing.
+    /// </summary>
+    public Func<string?>? ScreenshotKey { get; init; }
+
+    /// <summary>Called after every frame with its real duration in seconds (wall clock, not clamped).</summary>
+    public Action<double>? OnFrameMeasured { get; init; }
+
+    /// <summary>Print the average and worst frame rates of the run at exit.</summary>
+    public bool ReportFps { get; init; }
+
+    /// <summary>Show raylib's own log lines at this level and above (default: warnings).</summary>
+    public bool VerboseRaylibLog { get; init; }
+}

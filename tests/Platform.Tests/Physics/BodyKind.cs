@@ -1,0 +1,9 @@
+namespace Platform.Tests.Physics;
+
+public enum BodyKind
+{
+    /// <summary>A collider without a rigidbody.</summary>
+    Static,
+    Kinematic,
+    Dynamic,
+}
