@@ -33,7 +33,7 @@ public static class SoundSynth
     }
 
     /// <summary>
-    /// White noise through a one-pole low-pass whose cutoff moves linearly from
+    /// White noise through a two-pole low-pass (two one-pole stages) whose cutoff moves linearly from
     /// <paramref name="cutoffStartHz"/> to <paramref name="cutoffEndHz"/>, with an amplitude of exp(-decay·t).
     /// </summary>
     public static float[] Noise(float seconds, float cutoffStartHz, float cutoffEndHz, float decay = 0f, float gain = 1f, int seed = 1, int sampleRate = SampleRate)
@@ -41,7 +41,8 @@ public static class SoundSynth
         var n = SampleCount(seconds, sampleRate);
         var samples = new float[n];
         var state = (uint)seed | 1u;
-        var y = 0f;
+        var y1 = 0f;
+        var y2 = 0f;
         for (var i = 0; i < n; i++)
         {
             state ^= state << 13;
@@ -51,8 +52,9 @@ public static class SoundSynth
             var u = n > 1 ? i / (float)(n - 1) : 0f;
             var cutoff = cutoffStartHz + ((cutoffEndHz - cutoffStartHz) * u);
             var a = 1f - MathF.Exp(-MathF.Tau * MathF.Max(cutoff, 1f) / sampleRate);
-            y += a * (white - y);
-            samples[i] = y * gain * MathF.Exp(-decay * (i / (float)sampleRate));
+            y1 += a * (white - y1);
+            y2 += a * (y1 - y2);
+            samples[i] = y2 * gain * MathF.Exp(-decay * (i / (float)sampleRate));
         }
 
         return samples;

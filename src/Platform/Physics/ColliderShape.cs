@@ -27,6 +27,11 @@ internal sealed class ColliderShape : TransformedShape
 
     public bool IsTrigger { get; set; }
 
+    /// <summary>Where this trigger's body was when it was last evaluated, while it stayed on (triggers only).</summary>
+    public JVector SweepFrom { get; set; }
+
+    public bool HasSweepFrom { get; set; }
+
     /// <summary>Colliders this trigger overlapped after the last step (triggers only).</summary>
     public List<ColliderShape>? Overlaps { get; set; }
 

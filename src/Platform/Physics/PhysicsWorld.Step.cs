@@ -57,18 +57,27 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Awake dynamic bodies write their world pose back, parents before children.</summary>
+    /// <summary>
+    /// Dynamic bodies write their world pose back, parents before children. A sleeping body
+    /// writes only when a parent's write just moved its object: code ran no move since the sync
+    /// before the step, so any difference here is a parent dragging it.
+    /// </summary>
     private void WriteBack()
     {
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            if (!body.Active || !body.IsDynamic || !body.Body.IsActive)
+            if (!body.Active || !body.IsDynamic)
             {
                 continue;
             }
 
             var t = body.Transform;
+            if (!body.Body.IsActive && (t.Parent == null || (t.Position == body.LastPosition && t.Rotation == body.LastRotation)))
+            {
+                continue;
+            }
+
             t.Position = body.Body.Position;
             t.Rotation = body.Body.Orientation;
 

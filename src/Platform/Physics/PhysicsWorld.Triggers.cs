@@ -1,10 +1,17 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Platform;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>A trigger moved further than this in one step was put there, not flown there: no sweep.</summary>
+    private const float MaxSweep = 5f;
+
+    /// <summary>Most positions tested along one sweep.</summary>
+    private const int MaxSweepSamples = 32;
+
     private readonly List<IDynamicTreeProxy> _hits = [];
     private List<TriggerEntry> _triggerQueue = [];
 
@@ -28,6 +35,27 @@ public sealed partial class PhysicsWorld
             var position = body.Position;
             var orientation = body.Orientation;
             trigger.CalculateBoundingBox(in orientation, in position, out var box);
+
+            // A small fast trigger (a bullet) can pass right through a thin collider between two
+            // steps, so the way it came since the last step is tested too, at positions closer
+            // together than the trigger is wide.
+            var from = trigger.SweepFrom;
+            var samples = 0;
+            if (trigger.HasSweepFrom)
+            {
+                var distance = (position - from).Length();
+                var spacing = 0.8f * MathF.Min(box.Max.X - box.Min.X, MathF.Min(box.Max.Y - box.Min.Y, box.Max.Z - box.Min.Z));
+                if (distance > spacing && distance <= MaxSweep)
+                {
+                    samples = Math.Min((int)MathF.Ceiling(distance / spacing), MaxSweepSamples);
+                    trigger.CalculateBoundingBox(in orientation, in from, out var fromBox);
+                    JBoundingBox.CreateMerged(in box, in fromBox, out var swept);
+                    box = swept;
+                }
+            }
+
+            trigger.SweepFrom = position;
+            trigger.HasSweepFrom = true;
             _hits.Clear();
             tree.Query(_hits, in box);
 
@@ -35,7 +63,9 @@ public sealed partial class PhysicsWorld
             next.Clear();
             for (var h = 0; h < _hits.Count; h++)
             {
-                if (_hits[h] is ColliderShape other && Reports(trigger, other) && Overlap(trigger, other))
+                if (_hits[h] is ColliderShape other
+                    && Reports(trigger, other)
+                    && (Overlap(trigger, other, position) || OverlapOnTheWay(trigger, other, from, position, samples)))
                 {
                     next.Add(other);
                 }
@@ -67,13 +97,25 @@ public sealed partial class PhysicsWorld
         && other.Body != trigger.Body
         && (trigger.Body.Owner != null || other.Body.Owner != null);
 
-    private static bool Overlap(ColliderShape a, ColliderShape b)
+    private static bool OverlapOnTheWay(ColliderShape trigger, ColliderShape other, JVector from, JVector to, int samples)
     {
-        var bodyA = a.Body.Body;
+        // The start was tested in the previous step and the end just now.
+        for (var k = 1; k < samples; k++)
+        {
+            if (Overlap(trigger, other, from + ((to - from) * ((float)k / samples))))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Overlap(ColliderShape a, ColliderShape b, JVector positionA)
+    {
         var bodyB = b.Body.Body;
-        var orientationA = bodyA.Orientation;
+        var orientationA = a.Body.Body.Orientation;
         var orientationB = bodyB.Orientation;
-        var positionA = bodyA.Position;
         var positionB = bodyB.Position;
         RigidBodyShape shapeA = a;
         RigidBodyShape shapeB = b;

@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<ColliderShape> _triggers = [];
     private readonly List<RigidBody> _wakeScratch = [];
+    private readonly List<Collider> _colliderScratch = [];
     private readonly Action<Arbiter> _onBeginCollide;
     private World? _world;
 
@@ -128,15 +129,16 @@ public sealed partial class PhysicsWorld
             return rb.Body;
         }
 
+        var active = rb.IsActiveAndEnabled;
         var jb = World.CreateRigidBody();
-        jb.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        jb.MotionType = !active ? MotionType.Static : rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jb.AffectedByGravity = rb.UseGravity;
 
         // No linear damping: a thrown part flies the ballistic curve the game expects.
         jb.Damping = (0f, 0.005f);
         jb.SetMassInertia(rb.Mass);
         jb.BeginCollide += _onBeginCollide;
-        var body = new PhysicsBody(jb, rb, rb.Transform, Depth(rb.Transform)) { Active = rb.IsActiveAndEnabled };
+        var body = new PhysicsBody(jb, rb, rb.Transform, Depth(rb.Transform)) { Active = active };
         jb.Tag = body;
         rb.Body = body;
         PlaceAtTransform(body);
@@ -148,7 +150,24 @@ public sealed partial class PhysicsWorld
             jb.AngularVelocity = angular;
         }
 
+        AdoptColliders(rb);
         return body;
+    }
+
+    /// <summary>Colliders below a new rigidbody that were static, or another body's, join it.</summary>
+    private void AdoptColliders(Rigidbody rb)
+    {
+        _colliderScratch.Clear();
+        rb.SceneObject.CollectInChildren(_colliderScratch, includeInactive: false);
+        foreach (var c in _colliderScratch)
+        {
+            if (c.Shape != null && c.Shape.Body.Owner != rb && c.FindRigidbody() == rb)
+            {
+                RebuildCollider(c);
+            }
+        }
+
+        _colliderScratch.Clear();
     }
 
     private PhysicsBody CreateStaticBody(Collider c)
@@ -232,6 +251,7 @@ public sealed partial class PhysicsWorld
         }
 
         shape.Active = true;
+        shape.HasSweepFrom = false;
         if (shape.Body.Owner == null)
         {
             shape.Body.Active = true;
@@ -250,6 +270,7 @@ public sealed partial class PhysicsWorld
         }
 
         shape.Active = false;
+        shape.HasSweepFrom = false;
         shape.Overlaps?.Clear();
         if (shape.Body.Owner == null)
         {

@@ -40,10 +40,13 @@ public sealed class Rigidbody : Component
         set
         {
             _useGravity = value;
-            if (Live)
+            if (Body is { Removed: false })
             {
-                Body!.Body.AffectedByGravity = value;
-                Body.Body.SetActivationState(true);
+                Body.Body.AffectedByGravity = value;
+                if (Body.Active)
+                {
+                    Body.Body.SetActivationState(true);
+                }
             }
         }
     }

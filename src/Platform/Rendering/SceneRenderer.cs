@@ -20,11 +20,15 @@ internal sealed unsafe class SceneRenderer
 {
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.35f));
 
+    // Shadows are a solid core that fades to nothing at the rim.
+    private const int ShadowSides = 12;
+    private const float ShadowCore = 0.55f;
+
     private readonly List<Mesh> _uploaded = [];
+    private readonly Vector2[] _circle = new Vector2[ShadowSides];
     private Shader _lit;
     private RlMaterial _litMaterial;
     private RlMaterial _flatMaterial;
-    private RlMesh _softDisc;
     private RlMesh _quad;
     private RlMesh _disc;
     private int _locSecond;
@@ -34,11 +38,18 @@ internal sealed unsafe class SceneRenderer
     private int _locLightColor;
     private int _locAmbient;
     private bool _loaded;
+    private ViewFrustum _frustum;
+    private Vector4 _lastSecond;
+    private Vector4 _lastEmission;
+    private Vector4 _lastEmissionSecond;
 
     public bool SkyGradient { get; set; } = true;
 
     /// <summary>Draw calls of the last frame (meshes, shadows and sprites; particles go in one batch).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Meshes skipped in the last frame because they were out of view.</summary>
+    public int Culled { get; private set; }
 
     public void Load(Log log)
     {
@@ -61,7 +72,12 @@ internal sealed unsafe class SceneRenderer
         _litMaterial.Shader = _lit;
         _flatMaterial = LoadMaterialDefault();
 
-        _softDisc = MakeSoftDisc(16);
+        for (var k = 0; k < ShadowSides; k++)
+        {
+            var a = k * MathF.Tau / ShadowSides;
+            _circle[k] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+
         _quad = Upload(new MeshBuilder().AddQuad(Vector3.Zero, Vector2.One, Color.White).Build("quad"));
         _disc = Upload(new MeshBuilder().AddDisc(Vector3.Zero, 0.5f, Color.White, 20).Build("disc"));
         _loaded = true;
@@ -85,7 +101,6 @@ internal sealed unsafe class SceneRenderer
         }
 
         _uploaded.Clear();
-        UnloadMesh(_softDisc);
         UnloadMesh(_quad);
         UnloadMesh(_disc);
 
@@ -98,6 +113,7 @@ internal sealed unsafe class SceneRenderer
     public void Draw(Engine engine, int width, int height)
     {
         DrawCalls = 0;
+        Culled = 0;
         var camera = engine.Cameras.Main;
         var sky = camera?.Background ?? new Color(0.1f, 0.1f, 0.12f);
         ClearBackground(ToRl(sky));
@@ -117,7 +133,9 @@ internal sealed unsafe class SceneRenderer
         var view = RaylibCamera.From(camera);
         BeginMode3D(view);
         SetLight(registry.MainLight, view.Position);
+        _lastSecond = _lastEmission = _lastEmissionSecond = new Vector4(float.NaN);
 
+        _frustum = ViewFrustum.Of(camera, width / (float)height);
         DrawMeshes(registry.Meshes, translucent: false);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -135,6 +153,10 @@ internal sealed unsafe class SceneRenderer
     internal static RlColor ToRl(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
+        MathF.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33))));
 
     private static Vector4 ToVec(Color c) => new(c.R, c.G, c.B, c.A);
 
@@ -168,29 +190,73 @@ internal sealed unsafe class SceneRenderer
                 continue;
             }
 
+            var world = r.Transform.LocalToWorld;
+            var (center, radius) = mesh.BoundingSphere;
+            if (!_frustum.MaySee(Vector3.Transform(center, world), radius * MaxScale(world)))
+            {
+                Culled++;
+                continue;
+            }
+
             var gpu = mesh.GpuHandle as GpuMesh ?? UploadShared(mesh);
             _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(main);
-            SetShaderValue(_lit, _locSecond, ToVec(second.Color), ShaderUniformDataType.Vec4);
-            SetShaderValue(_lit, _locEmission, ToVec(first.Emission), ShaderUniformDataType.Vec4);
-            SetShaderValue(_lit, _locEmissionSecond, ToVec(second.Emission), ShaderUniformDataType.Vec4);
-            DrawMesh(gpu.Mesh, _litMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+            SetIfChanged(_locSecond, ref _lastSecond, ToVec(second.Color));
+            SetIfChanged(_locEmission, ref _lastEmission, ToVec(first.Emission));
+            SetIfChanged(_locEmissionSecond, ref _lastEmissionSecond, ToVec(second.Emission));
+            DrawMesh(gpu.Mesh, _litMaterial, Matrix4x4.Transpose(world));
             DrawCalls++;
+        }
+    }
+
+    // Most figures share their colours; a uniform is only sent when it differs from the last draw's.
+    private void SetIfChanged(int location, ref Vector4 last, Vector4 value)
+    {
+        if (value != last)
+        {
+            last = value;
+            SetShaderValue(_lit, location, value, ShaderUniformDataType.Vec4);
         }
     }
 
     private void DrawShadows(List<BlobShadow> shadows)
     {
+        // Every shadow goes into raylib's vertex batch: one draw call for all of them instead of one each.
+        Rlgl.Begin(DrawMode.Triangles);
         for (var i = 0; i < shadows.Count; i++)
         {
             var s = shadows[i];
             var p = s.Transform.Position;
-            _flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(new Color(0, 0, 0, s.Opacity));
 
             // Lifted a hair off the ground so it does not flicker against the floor it lies on.
-            var model = Matrix4x4.CreateScale(s.Radius, 1f, s.Radius) * Matrix4x4.CreateTranslation(p.X, s.GroundHeight + 0.02f, p.Z);
-            DrawMesh(_softDisc, _flatMaterial, Matrix4x4.Transpose(model));
-            DrawCalls++;
+            var y = s.GroundHeight + 0.02f;
+            var core = ToByte(s.Opacity);
+            var mid = ToByte(s.Opacity * 0.8f);
+            var r = s.Radius;
+            for (var k = 0; k < ShadowSides; k++)
+            {
+                var j = (k + 1) % ShadowSides;
+                var (ax, az) = (_circle[k].X * r, _circle[k].Y * r);
+                var (bx, bz) = (_circle[j].X * r, _circle[j].Y * r);
+                ShadowVertex(p.X, y, p.Z, core);
+                ShadowVertex(p.X + (bx * ShadowCore), y, p.Z + (bz * ShadowCore), mid);
+                ShadowVertex(p.X + (ax * ShadowCore), y, p.Z + (az * ShadowCore), mid);
+                ShadowVertex(p.X + (ax * ShadowCore), y, p.Z + (az * ShadowCore), mid);
+                ShadowVertex(p.X + (bx * ShadowCore), y, p.Z + (bz * ShadowCore), mid);
+                ShadowVertex(p.X + bx, y, p.Z + bz, 0);
+                ShadowVertex(p.X + (ax * ShadowCore), y, p.Z + (az * ShadowCore), mid);
+                ShadowVertex(p.X + bx, y, p.Z + bz, 0);
+                ShadowVertex(p.X + ax, y, p.Z + az, 0);
+            }
         }
+
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static void ShadowVertex(float x, float y, float z, byte alpha)
+    {
+        Rlgl.Color4ub(0, 0, 0, alpha);
+        Rlgl.Vertex3f(x, y, z);
     }
 
     private void DrawSprites(List<SpriteRenderer> sprites)
@@ -242,55 +308,6 @@ internal sealed unsafe class SceneRenderer
             // Alpha is the material slot, not transparency: make it a clean 0 or 255.
             var c = mesh.Colors[i];
             colors[i] = new RlColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), c.A < 0.5f ? (byte)0 : (byte)255);
-        }
-
-        UploadMesh(ref m, false);
-        return m;
-    }
-
-    /// <summary>A unit disc that is solid in the middle and fades to nothing at the rim.</summary>
-    private static RlMesh MakeSoftDisc(int sides)
-    {
-        var vertexCount = 1 + (2 * sides);
-        var m = new RlMesh(vertexCount, 3 * sides);
-        m.AllocVertices();
-        m.AllocNormals();
-        m.AllocColors();
-        m.AllocIndices();
-        var v = m.VerticesAs<Vector3>();
-        var n = m.NormalsAs<Vector3>();
-        var c = m.ColorsAs<RlColor>();
-        var idx = m.IndicesAs<ushort>();
-        v[0] = Vector3.Zero;
-        c[0] = new RlColor(255, 255, 255, 255);
-        for (var i = 0; i < sides; i++)
-        {
-            var a = i * MathF.Tau / sides;
-            var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            v[1 + i] = dir * 0.55f;
-            c[1 + i] = new RlColor(255, 255, 255, 200);
-            v[1 + sides + i] = dir;
-            c[1 + sides + i] = new RlColor(255, 255, 255, 0);
-        }
-
-        for (var i = 0; i < vertexCount; i++)
-        {
-            n[i] = Vector3.UnitY;
-        }
-
-        var k = 0;
-        for (var i = 0; i < sides; i++)
-        {
-            var j = (i + 1) % sides;
-            idx[k++] = 0;
-            idx[k++] = (ushort)(1 + j);
-            idx[k++] = (ushort)(1 + i);
-            idx[k++] = (ushort)(1 + i);
-            idx[k++] = (ushort)(1 + j);
-            idx[k++] = (ushort)(1 + sides + j);
-            idx[k++] = (ushort)(1 + i);
-            idx[k++] = (ushort)(1 + sides + j);
-            idx[k++] = (ushort)(1 + sides + i);
         }
 
         UploadMesh(ref m, false);

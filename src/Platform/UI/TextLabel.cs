@@ -27,4 +27,7 @@ public sealed class TextLabel : UIElement
 
     /// <summary>Breaks lines between words so the text fits the rectangle's width.</summary>
     public bool Wrap { get; set; }
+
+    /// <summary>The renderer's cut of <see cref="Text"/> into lines.</summary>
+    internal TextLayout? Layout { get; set; }
 }

@@ -1,22 +1,140 @@
+using System.Numerics;
+using Raylib_cs;
+
 namespace Platform;
 
 /// <summary>
 /// Draws the interface with raylib, on top of the 3D view, in logical pixels. The window host
-/// calls <see cref="Load"/> after the window opens, <see cref="Draw"/> every frame inside the
-/// logical render target, and <see cref="Unload"/> before it closes.
+/// calls <see cref="Load()"/> after the window opens, <see cref="Draw"/> every frame inside the
+/// logical render target, and <see cref="Unload"/> before it closes. Layers and elements come in
+/// the order <see cref="UiSystem"/> fixes, so what is drawn on top is what takes the pointer.
 /// </summary>
-internal static class UiRenderer
+internal static unsafe class UiRenderer
 {
-    public static void Load()
-    {
-    }
+    private const int MaxPoints = 256;
+    private static readonly Vector2[] Outline = new Vector2[MaxPoints];
+    private static readonly Vector2[] Filled = new Vector2[MaxPoints];
+    private static readonly HashSet<string> UnknownIcons = [];
+
+    public static void Load() => Load(Engine.CurrentOrNull?.Log ?? new Log());
+
+    public static void Load(Log log) => UiFonts.Load(log);
 
     public static void Draw(Engine engine)
     {
-        _ = engine;
+        var items = engine.Ui.BuildDrawList();
+        if (items.Count == 0)
+        {
+            return;
+        }
+
+        // Shapes are written clockwise on a y-down screen; culling would drop them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            switch (item.Element)
+            {
+                case Button b:
+                    if (b.ShowBackground)
+                    {
+                        DrawShape(b.Shape, item.Placement, b.CurrentColor, item.Alpha, 1f, FillMethod.Horizontal, 0f, b.Outline);
+                    }
+
+                    break;
+                case Image image:
+                    DrawImage(engine, image, item.Placement, item.Alpha);
+                    break;
+                case TextLabel label:
+                    UiText.Draw(label, item.Placement, item.Alpha);
+                    break;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
-    public static void Unload()
+    public static void Unload() => UiFonts.Unload();
+
+    internal static Raylib_cs.Color ToRaylib(Color c, float alpha) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.A * alpha, 0f, 1f) * 255f + 0.5f));
+
+    private static void DrawImage(Engine engine, Image image, in UiPlacement placement, float alpha)
     {
+        var degrees = UiGeometry.ScreenDegrees(image.Transform.LocalRotation);
+        DrawShape(image.Shape, placement, image.Color, alpha, image.FillAmount, image.FillMethod, degrees, image.Outline);
+        if (image.Icon is not { Length: > 0 } icon || image.IconColor.A * alpha <= 0f)
+        {
+            return;
+        }
+
+        var r = placement.Rect;
+        var side = MathF.Min(MathF.Abs(r.Width), MathF.Abs(r.Height));
+        if (!UiIcons.Draw(icon, r.Center, side, degrees, ToRaylib(image.IconColor, alpha)) && UnknownIcons.Add(icon))
+        {
+            engine.Log.Warning($"Unknown interface icon '{icon}' on '{image.Name}'.");
+        }
+    }
+
+    private static void DrawShape(ImageShape shape, in UiPlacement placement, Color color, float alpha, float fill, FillMethod method, float degrees, Color? outline)
+    {
+        var r = placement.Rect;
+        if (r.Width <= 0 || r.Height <= 0)
+        {
+            return;
+        }
+
+        var scale = MathF.Abs(placement.Scale.Y);
+        var radius = shape == ImageShape.RoundedRectangle ? UiGeometry.CornerRadius(r, scale) : 0f;
+        var n = UiGeometry.Outline(shape, r, radius, Outline);
+        var center = r.Center;
+        if (color.A * alpha > 0f && fill > 0f)
+        {
+            var c = ToRaylib(color, alpha);
+            fill = MathF.Min(fill, 1f);
+            if (fill >= 1f)
+            {
+                Fan(Outline, n, center, degrees, c);
+            }
+            else if (method == FillMethod.Radial)
+            {
+                var m = UiGeometry.RadialFan(Outline.AsSpan(0, n), center, fill, Filled);
+                Fan(Filled, m, center, degrees, c);
+            }
+            else
+            {
+                var m = UiGeometry.LinearFill(Outline.AsSpan(0, n), r, method, fill, Filled);
+                Fan(Filled, m, center, degrees, c);
+            }
+        }
+
+        if (outline is { } oc && oc.A * alpha > 0f)
+        {
+            UiGeometry.Rotate(Outline.AsSpan(0, n), center, degrees);
+            fixed (Vector2* p = Outline)
+            {
+                UiBatch.Outline(p, n, MathF.Max(2f, 2f * scale), ToRaylib(oc, alpha));
+            }
+        }
+    }
+
+    private static void Fan(Vector2[] points, int count, Vector2 center, float degrees, Raylib_cs.Color c)
+    {
+        if (count < 3)
+        {
+            return;
+        }
+
+        UiGeometry.Rotate(points.AsSpan(0, count), center, degrees);
+        fixed (Vector2* p = points)
+        {
+            UiBatch.Fan(p, count, c);
+        }
     }
 }

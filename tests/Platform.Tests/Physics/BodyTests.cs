@@ -103,6 +103,7 @@ public class BodyTests
         // Long enough for the crate to fall asleep on the floor.
         scene.Steps(300);
         Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.False(crate.GetComponent<Rigidbody>()!.Body!.Body.IsActive, "the crate should be asleep");
 
         floor.GetComponent<Collider>()!.Enabled = false;
         scene.Steps(100);
@@ -134,6 +135,51 @@ public class BodyTests
         var zone = scene.Box("probe", new Vector3(0, 0.1f, 1.9f), new Vector3(0.1f, 0.1f, 0.1f), BodyKind.Static, trigger: true);
         scene.Steps(1);
         Assert.Single(PhysicsScene.Recorder(zone).Triggers);
+    }
+
+    [Fact]
+    public void A_rigidbody_added_later_takes_over_the_colliders_below_it()
+    {
+        var scene = new PhysicsScene();
+        scene.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), BodyKind.Static);
+        var crate = scene.Box("crate", new Vector3(0, 3, 0), Vector3.One, BodyKind.Static);
+        var lid = scene.Box("lid", new Vector3(0, 3.6f, 0), new Vector3(1, 0.2f, 1), BodyKind.Static, parent: crate.Transform);
+        scene.Steps(5);
+        Assert.Equal(3f, crate.Transform.Position.Y);
+
+        var rb = crate.AddComponent<Rigidbody>();
+        Assert.Same(rb, lid.GetComponent<Collider>()!.AttachedRigidbody);
+        scene.Steps(120);
+
+        // Crate and lid fall as one and rest on the ground.
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.InRange(lid.Transform.Position.Y, 1.05f, 1.15f);
+        // The ground, and the crate with its lid.
+        Assert.Equal(2, scene.Engine.Physics.BodyCount);
+    }
+
+    [Fact]
+    public void A_part_lying_asleep_stays_put_while_its_parent_body_falls_away()
+    {
+        var scene = new PhysicsScene();
+        scene.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), BodyKind.Static);
+
+        // A dead enemy: its own collider is off, so its root falls through; its arm lies on the ground.
+        var enemy = scene.Box("enemy", new Vector3(0, 1, 0), new Vector3(0.5f, 2, 0.5f), BodyKind.Kinematic);
+        var arm = scene.Box("arm", new Vector3(2, 0.25f, 0), new Vector3(1, 0.5f, 0.5f), BodyKind.Dynamic, parent: enemy.Transform);
+        arm.GetComponent<Rigidbody>()!.UseGravity = true;
+        scene.Steps(300);
+        Assert.False(arm.GetComponent<Rigidbody>()!.Body!.Body.IsActive, "the arm should be asleep");
+
+        enemy.GetComponent<Collider>()!.Enabled = false;
+        var root = enemy.GetComponent<Rigidbody>()!;
+        root.IsKinematic = false;
+        root.UseGravity = true;
+        scene.Steps(60);
+
+        Assert.True(enemy.Transform.Position.Y < -4f, $"the root should fall, is at {enemy.Transform.Position.Y}");
+        Assert.InRange(arm.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.Equal(2f, arm.Transform.Position.X, 2);
     }
 
     [Fact]

@@ -181,4 +181,34 @@ public class TriggerTests
         Assert.True(zone.IsDestroyed && a.IsDestroyed && b.IsDestroyed);
         Assert.Equal(0, scene.Engine.Physics.BodyCount);
     }
+
+    [Fact]
+    public void A_fast_bullet_hits_a_thin_target_it_passes_between_two_steps_but_a_refired_one_does_not_hit_what_lies_behind_it()
+    {
+        var scene = new PhysicsScene();
+        var bullet = scene.Sphere("bullet", new Vector3(0, 0, -3), 0.05f, BodyKind.Kinematic, trigger: true);
+        var plate = scene.Box("plate", Vector3.Zero, new Vector3(1, 1, 0.1f), BodyKind.Kinematic);
+        scene.Steps(1);
+
+        // 2 units a step (100 per second): from z = -1 to z = 1, never overlapping the plate at a step.
+        for (var i = 0; i < 3; i++)
+        {
+            bullet.Transform.Position += new Vector3(0, 0, 2);
+            scene.Steps(1);
+        }
+
+        Assert.Single(PhysicsScene.Recorder(plate).Triggers);
+        Assert.Single(PhysicsScene.Recorder(bullet).Triggers);
+
+        // Spent, brought back to the muzzle on the other side of the plate, fired again away from it.
+        var collider = bullet.GetComponent<Collider>()!;
+        collider.Enabled = false;
+        scene.Steps(1);
+        bullet.Transform.Position = new Vector3(0, 0, -1.5f);
+        collider.Enabled = true;
+        scene.Steps(1);
+        bullet.Transform.Position += new Vector3(0, 0, -2);
+        scene.Steps(1);
+        Assert.Single(PhysicsScene.Recorder(plate).Triggers);
+    }
 }

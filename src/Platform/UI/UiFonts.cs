@@ -1,0 +1,252 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Platform;
+
+/// <summary>
+/// The interface's fonts: a bold and a regular sans TTF found on this machine, each loaded lazily
+/// at a ladder of pixel sizes so text is drawn from an atlas close to its size (sharp, not
+/// stretched). Without a TTF, raylib's built-in font. Needs the window's GL context.
+/// </summary>
+internal static class UiFonts
+{
+    private static readonly int[] Sizes = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128];
+
+    private static readonly string[] BoldCandidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/TTF/LiberationSans-Bold.ttf",
+        "C:/Windows/Fonts/arialbd.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+    ];
+
+    private static readonly string[] RegularCandidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/TTF/LiberationSans-Regular.ttf",
+        "C:/Windows/Fonts/arial.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+    ];
+
+    private const int MaxExactSizes = 48;
+
+    private static readonly Font?[] Bold = new Font?[Sizes.Length];
+    private static readonly Font?[] Regular = new Font?[Sizes.Length];
+    private static readonly Dictionary<int, Font> ExactBold = [];
+    private static readonly Dictionary<int, Font> ExactRegular = [];
+    private static int[] _codepoints = [];
+    private static string? _boldPath;
+    private static string? _regularPath;
+    private static Log? _log;
+
+    public static bool UsesBuiltIn => _boldPath == null;
+
+    /// <summary>Path of the bold TTF in use, or null for the built-in font.</summary>
+    public static string? BoldPath => _boldPath;
+
+    public static void Load(Log log)
+    {
+        _log = log;
+        _codepoints = BuildCodepoints();
+        _boldPath = Find(BoldCandidates, "sans:bold");
+        _regularPath = Find(RegularCandidates, "sans") ?? _boldPath;
+        if (_boldPath == null)
+        {
+            log.Warning("No TTF font found; the interface uses raylib's built-in font.");
+            return;
+        }
+
+        log.Info($"Interface font: {_boldPath}");
+        // A few common sizes now, so the first frames do not stall on atlas building.
+        foreach (var size in (ReadOnlySpan<float>)[20, 24, 28, 32, 40, 48])
+        {
+            Pick(true, size, out _);
+        }
+    }
+
+    public static void Unload()
+    {
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            UnloadAt(Bold, i);
+            UnloadAt(Regular, i);
+        }
+
+        foreach (var f in ExactBold.Values)
+        {
+            UnloadIfOwn(f);
+        }
+
+        foreach (var f in ExactRegular.Values)
+        {
+            UnloadIfOwn(f);
+        }
+
+        ExactBold.Clear();
+        ExactRegular.Clear();
+
+        _boldPath = null;
+        _regularPath = null;
+    }
+
+    /// <summary>
+    /// The font to draw text of this pixel size with, and the letter spacing to use. A whole
+    /// pixel size (screen text) gets an atlas of exactly that size, drawn texel for pixel; other
+    /// sizes (scaled or distant text) shrink the next larger atlas of a fixed ladder.
+    /// </summary>
+    public static Font Pick(bool bold, float pixelSize, out float spacing)
+    {
+        if (_boldPath == null)
+        {
+            spacing = pixelSize / 10f;
+            return Raylib.GetFontDefault();
+        }
+
+        spacing = 0;
+        var path = bold ? _boldPath : _regularPath!;
+        var whole = (int)MathF.Round(pixelSize);
+        if (MathF.Abs(pixelSize - whole) < 0.05f && whole is >= 8 and <= 160)
+        {
+            var exact = bold ? ExactBold : ExactRegular;
+            if (exact.TryGetValue(whole, out var font))
+            {
+                return font;
+            }
+
+            if (exact.Count < MaxExactSizes)
+            {
+                font = LoadAt(path, whole, TextureFilter.Bilinear);
+                exact[whole] = font;
+                return font;
+            }
+        }
+
+        var index = Sizes.Length - 1;
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            // Prefer shrinking a slightly larger atlas to enlarging a smaller one.
+            if (Sizes[i] >= pixelSize * 0.92f)
+            {
+                index = i;
+                break;
+            }
+        }
+
+        var slots = bold ? Bold : Regular;
+        if (slots[index] is { } cached)
+        {
+            return cached;
+        }
+
+        var loaded = LoadAt(path, Sizes[index], TextureFilter.Trilinear);
+        slots[index] = loaded;
+        return loaded;
+    }
+
+    private static Font LoadAt(string path, int size, TextureFilter filter)
+    {
+        var font = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
+        if (!Raylib.IsFontValid(font))
+        {
+            _log?.Warning($"Could not load font '{path}' at {size} px; using the built-in font.");
+            return Raylib.GetFontDefault();
+        }
+
+        if (filter == TextureFilter.Trilinear)
+        {
+            Raylib.GenTextureMipmaps(ref font.Texture);
+        }
+
+        Raylib.SetTextureFilter(font.Texture, filter);
+        return font;
+    }
+
+    private static void UnloadIfOwn(Font f)
+    {
+        if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Raylib.UnloadFont(f);
+        }
+    }
+
+    private static void UnloadAt(Font?[] slots, int i)
+    {
+        if (slots[i] is { } f)
+        {
+            UnloadIfOwn(f);
+        }
+
+        slots[i] = null;
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+
+        foreach (var c in "€–—…‘’“”•←↑→↓✓✗★♥")
+        {
+            list.Add(c);
+        }
+
+        return [.. list];
+    }
+
+    private static string? Find(string[] candidates, string pattern)
+    {
+        foreach (var path in candidates)
+        {
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        var matched = FontConfigMatch(pattern);
+        return matched != null && File.Exists(matched) && IsTrueType(matched) ? matched : null;
+    }
+
+    private static bool IsTrueType(string path) =>
+        path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+
+    private static string? FontConfigMatch(string pattern)
+    {
+        try
+        {
+            var info = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var p = Process.Start(info);
+            if (p == null)
+            {
+                return null;
+            }
+
+            var output = p.StandardOutput.ReadToEnd().Trim();
+            return p.WaitForExit(2000) && output.Length > 0 ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+}

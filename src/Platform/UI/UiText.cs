@@ -1,0 +1,147 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Platform;
+
+/// <summary>Draws text labels with raylib: lines, alignment, vertical centring, shadow and outline.</summary>
+internal static unsafe class UiText
+{
+    private const float LineHeight = 1.15f;
+
+    private static byte[] _scratch = new byte[256];
+
+    public static void Draw(TextLabel label, in UiPlacement placement, float alpha)
+    {
+        var text = label.Text;
+        if (string.IsNullOrEmpty(text) || label.Color.A * alpha <= 0f)
+        {
+            return;
+        }
+
+        var size = label.FontSize * MathF.Abs(placement.Scale.Y);
+        if (size < 2f)
+        {
+            return;
+        }
+
+        var font = UiFonts.Pick(label.Bold, size, out var spacing);
+        var rect = placement.Rect;
+        var layout = Prepare(label, font, size, spacing, rect.Width);
+        var lineStep = MathF.Round(size * LineHeight);
+        var total = ((layout.LineCount - 1) * lineStep) + size;
+        var y = MathF.Round(rect.Y + ((rect.Height - total) / 2));
+        var color = UiRenderer.ToRaylib(label.Color, alpha);
+        var shadow = UiRenderer.ToRaylib(label.ShadowColor, alpha * label.Color.A);
+        var outline = label.OutlineColor is { } oc ? UiRenderer.ToRaylib(oc, alpha * label.Color.A) : default;
+        var shadowShift = MathF.Max(1f, MathF.Round(size / 16f));
+        var outlineWidth = MathF.Max(1f, MathF.Round(size / 18f));
+        for (var i = 0; i < layout.LineCount; i++, y += lineStep)
+        {
+            fixed (byte* line = layout.Line(i))
+            {
+                var s = (sbyte*)line;
+                var width = Raylib.MeasureTextEx(font, s, size, spacing).X;
+                var x = label.Align switch
+                {
+                    TextAlign.Left => rect.X,
+                    TextAlign.Right => rect.X + rect.Width - width,
+                    _ => rect.X + ((rect.Width - width) / 2),
+                };
+                var at = new Vector2(MathF.Round(x), y);
+                if (label.Shadow)
+                {
+                    Raylib.DrawTextEx(font, s, at + new Vector2(shadowShift * 0.6f, shadowShift), size, spacing, shadow);
+                }
+
+                if (label.OutlineColor != null)
+                {
+                    for (var k = 0; k < 8; k++)
+                    {
+                        var (sin, cos) = MathF.SinCos(k * MathF.PI / 4);
+                        Raylib.DrawTextEx(font, s, at + new Vector2(cos * outlineWidth, sin * outlineWidth), size, spacing, outline);
+                    }
+                }
+
+                Raylib.DrawTextEx(font, s, at, size, spacing, color);
+            }
+        }
+    }
+
+    /// <summary>Width of a string drawn with the label's font at the given pixel size.</summary>
+    public static float Measure(Font font, ReadOnlySpan<char> text, float size, float spacing)
+    {
+        var n = Encoding.UTF8.GetByteCount(text);
+        if (_scratch.Length < n + 1)
+        {
+            _scratch = new byte[Math.Max(n + 1, _scratch.Length * 2)];
+        }
+
+        Encoding.UTF8.GetBytes(text, _scratch);
+        _scratch[n] = 0;
+        fixed (byte* p = _scratch)
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+        }
+    }
+
+    private static TextLayout Prepare(TextLabel label, Font font, float size, float spacing, float width)
+    {
+        var layout = label.Layout ??= new TextLayout();
+        var key = label.Wrap ? (int)MathF.Round(width / size * 32f) : -1;
+        if (ReferenceEquals(layout.Source, label.Text) && layout.WrapKey == key)
+        {
+            return layout;
+        }
+
+        var text = label.Text;
+        layout.Reset(text, key);
+        var start = 0;
+        while (true)
+        {
+            var end = text.IndexOf('\n', start);
+            var paragraph = text.AsSpan(start, (end < 0 ? text.Length : end) - start).TrimEnd('\r');
+            if (label.Wrap)
+            {
+                AddWrapped(layout, paragraph, font, size, spacing, width);
+            }
+            else
+            {
+                layout.AddLine(paragraph);
+            }
+
+            if (end < 0)
+            {
+                break;
+            }
+
+            start = end + 1;
+        }
+
+        return layout;
+    }
+
+    /// <summary>Greedy word wrap: as many words on a line as fit; a word longer than the width stands alone.</summary>
+    private static void AddWrapped(TextLayout layout, ReadOnlySpan<char> paragraph, Font font, float size, float spacing, float width)
+    {
+        var lineStart = 0;
+        var lastBreak = -1;
+        for (var i = 0; i <= paragraph.Length; i++)
+        {
+            if (i < paragraph.Length && paragraph[i] != ' ')
+            {
+                continue;
+            }
+
+            if (Measure(font, paragraph[lineStart..i], size, spacing) > width && lastBreak > lineStart)
+            {
+                layout.AddLine(paragraph[lineStart..lastBreak]);
+                lineStart = lastBreak + 1;
+            }
+
+            lastBreak = i;
+        }
+
+        layout.AddLine(lineStart < paragraph.Length ? paragraph[lineStart..] : []);
+    }
+}

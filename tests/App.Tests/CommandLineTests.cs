@@ -1,0 +1,51 @@
+
+namespace App.Tests;
+
+/// <summary>Runs the real command line in-process; standard error is captured, so these run one at a time.</summary>
+[Collection(nameof(ConsoleCollection))]
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--frames", "abc")]
+    [InlineData("--no-such-option")]
+    [InlineData("--frames", "-5", "--headless")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--level", "0", "--headless")]
+    public void Bad_arguments_print_usage_on_standard_error_and_exit_with_2(params string[] args)
+    {
+        var (code, error) = RunCapturingError(args);
+        Assert.Equal(GameCommandLine.UsageExitCode, code);
+        Assert.Contains("--data-dir", error);
+    }
+
+    [Fact]
+    public void Headless_frames_run_the_game_with_a_fresh_save_and_exit_0()
+    {
+        var dir = Directory.CreateTempSubdirectory("turret-cli-").FullName;
+        try
+        {
+            var (code, error) = RunCapturingError(["--headless", "--frames", "600", "--data-dir", dir, "--reset"]);
+            Assert.True(code == 0, error);
+            Assert.True(File.Exists(Path.Combine(dir, "settings.json")), "the save is written on exit");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static (int Code, string Error) RunCapturingError(string[] args)
+    {
+        var old = Console.Error;
+        var writer = new StringWriter();
+        Console.SetError(writer);
+        try
+        {
+            return (GameCommandLine.Run(args), writer.ToString());
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+    }
+}
