@@ -3,10 +3,10 @@ using Platform;
 /// <summary>The enemy's animation switches: run, punch, shoot and victory.</summary>
 public sealed class EnemyAnimator : Component
 {
-    private readonly string _run = "Run";
-    private readonly string _victory = "Victory";
-    private readonly string _punch = "Punch";
-    private readonly string _startShoot = "Shoot";
+    private readonly int _run = Animator.StringToHash("Run");
+    private readonly int _victory = Animator.StringToHash("Victory");
+    private readonly int _punch = Animator.StringToHash("Punch");
+    private readonly int _startShoot = Animator.StringToHash("Shoot");
     private Animator? _animator;
 
     protected override void OnFirstFrame() => _animator = GetComponent<Animator>();
@@ -55,5 +55,5 @@ public sealed class EnemyAnimator : Component
         }
     }
 
-    private void Set(string parameter, bool value) => _animator?.SetBool(parameter, value);
+    private void Set(int parameter, bool value) => _animator?.SetBool(parameter, value);
 }

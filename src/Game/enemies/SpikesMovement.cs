@@ -3,12 +3,12 @@ using Platform;
 /// <summary>Picks one of the five ice animations of an ice effect when it first becomes active.</summary>
 public sealed class SpikesMovement : Component
 {
-    private readonly List<string> _animationList = [];
-    private readonly string _iceAnimation1 = "Ice1";
-    private readonly string _iceAnimation2 = "Ice2";
-    private readonly string _iceAnimation3 = "Ice3";
-    private readonly string _iceAnimation4 = "Ice4";
-    private readonly string _iceAnimation5 = "Ice5";
+    private readonly List<int> _animationList = [];
+    private readonly int _iceAnimation1 = Animator.StringToHash("Ice1");
+    private readonly int _iceAnimation2 = Animator.StringToHash("Ice2");
+    private readonly int _iceAnimation3 = Animator.StringToHash("Ice3");
+    private readonly int _iceAnimation4 = Animator.StringToHash("Ice4");
+    private readonly int _iceAnimation5 = Animator.StringToHash("Ice5");
     private Animator? _animator;
     private int _randomAnimation;
 

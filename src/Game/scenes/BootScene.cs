@@ -12,7 +12,7 @@ public static class BootScene
     /// <summary>Whether the start sequence initialises analytics ("Start app") before loading the game.</summary>
     public const bool AnalyticsActive = true;
 
-    public const string Title = "TURRET DEFENCE";
+    public const string Title = "TURRET STAND";
 
     public static SceneDefinition Definition => new(Number, "Main", Build);
 

@@ -1,13 +1,130 @@
-/// <summary>The enemy spawner, the level's referee, the start tap and the trigger zones enemies walk through.</summary>
+using System.Numerics;
+using Platform;
+
+/// <summary>
+/// The enemy spawner, the level's referee, the start tap and the trigger zones enemies walk
+/// through. Enemies start in columns behind the spawner (toward -Z) and walk toward +Z, where
+/// the stand stands near the origin. Along the way, nearest the spawner first:
+/// the corrector zone turns everyone toward the stand; soldiers stop in the shooting zone, fire
+/// at the stand and then run off sideways to the end zone, where they leave the fight; everyone
+/// else walks on until the stand and punches it.
+/// </summary>
 public static class EnemyArea
 {
+    public static readonly Vector3 SpawnerPosition = new(0f, EnemyTemplates.OriginHeight, -50f);
+
+    public static readonly Vector3 CorrectorPosition = new(0f, EnemyTemplates.OriginHeight, -44f);
+
+    public static readonly Vector3 SoldierZonePosition = new(0f, EnemyTemplates.OriginHeight, -30f);
+
+    /// <summary>Off the side of the view, level with the shooting zone, so a retreat crosses no other zone.</summary>
+    public static readonly Vector3 EndZonePosition = new(22f, EnemyTemplates.OriginHeight, -30.5f);
+
     public static void Build(GameSceneContext ctx)
     {
-        _ = ctx;
+        var engine = ctx.Engine;
+        EnemyTemplates.RegisterAll(engine);
+        var root = engine.CreateObject("Enemies");
+
+        // The field's floor for everything physics throws: dead bodies, bombs.
+        var floor = root.CreateChild("Floor").AddComponent<BoxCollider>();
+        floor.Size = new Vector3(120f, 1f, 160f);
+        floor.Center = new Vector3(0f, -0.5f, -40f);
+
+        ctx.Level = root.CreateChild("Level").AddComponent<Level>();
+
+        var spawner = root.CreateChild("Enemy Spawner");
+        spawner.Transform.Position = SpawnerPosition;
+        ctx.Spawner = spawner.AddComponent<EnemySpawner>();
+
+        Zone<TargetCorrector>(root, "Target Corrector", CorrectorPosition, new Vector3(24f, 4f, 1f));
+        Zone<SoldierPosition>(root, "Soldier Position", SoldierZonePosition, new Vector3(22f, 4f, 1f));
+        ctx.EndSoldierPosition = Zone<EndSoldierPosition>(root, "End Soldier Position", EndZonePosition, new Vector3(3f, 4f, 6f));
+
+        // The start tap covers the screen below every interface layer, so buttons on top keep their taps.
+        var startLayer = engine.CreateObject("Start Area");
+        startLayer.AddComponent<Canvas>().SortOrder = -100;
+        var area = startLayer.CreateChild("Tap To Start");
+        area.AddComponent<PointerArea>().Stretch = true;
+        ctx.Starter = area.AddComponent<Starter>();
     }
 
     public static void Wire(GameSceneContext ctx)
     {
-        _ = ctx;
+        var engine = ctx.Engine;
+        var level = ctx.Level!;
+        var spawner = ctx.Spawner!;
+
+        // Until the stand and the interface areas provide them, the fight still needs someone to hit,
+        // somewhere to put the money and a result to present.
+        ctx.Stand ??= BuildPlaceholderStand(engine);
+        ctx.Wallet ??= engine.CreateObject("Wallet").AddComponent<CharacterWallet>();
+        ctx.LevelEnd ??= engine.CreateObject("Level End").AddComponent<LevelEnd>();
+
+        level._upgrade = ctx.RewardUpgrade;
+        level._wallet = ctx.Wallet;
+        level._weaponLevelCalculation = ctx.WeaponLevelCalculation;
+        level._characterStand = ctx.Stand;
+        level._spawner = spawner;
+        level._levelEnd = ctx.LevelEnd;
+        level._startDisplay = ctx.StartDisplay;
+        level._enemyDisplay = ctx.EnemyDisplay;
+        level._newWeaponDisplay = ctx.NewWeaponDisplay;
+        level._gunShop = ctx.GunShop;
+        if (ctx.Gun != null)
+        {
+            // The gun storage names the equipped gun when it is created; this is the scene's first value.
+            level.ChangeCurrentGun(ctx.Gun);
+        }
+
+        spawner._level = level;
+        spawner._target = ctx.Stand;
+        spawner._endSoldierPosition = ctx.EndSoldierPosition!;
+        spawner._soldier = engine.Templates.Get(EnemyTemplates.Soldier);
+        spawner._enemies.Clear();
+        foreach (var name in RandomLevelEnemies)
+        {
+            spawner._enemies.Add(engine.Templates.Get(name));
+        }
+
+        spawner._bosses.Clear();
+        spawner._bosses.Add(engine.Templates.Get(EnemyTemplates.Boss));
+        spawner._bosses.Add(engine.Templates.Get(EnemyTemplates.GolemBoss));
+
+        var starter = ctx.Starter!;
+        starter._level = level;
+        starter._upgradeDisplay = ctx.UpgradeDisplay;
+    }
+
+    /// <summary>The kinds of a random level, in the order their columns are built.</summary>
+    public static readonly string[] RandomLevelEnemies =
+    [
+        EnemyTemplates.Runner,
+        EnemyTemplates.Sprinter,
+        EnemyTemplates.Brute,
+        EnemyTemplates.Ghost,
+        EnemyTemplates.IceSpiker,
+        EnemyTemplates.Golem,
+    ];
+
+    private static T Zone<T>(SceneObject root, string name, Vector3 position, Vector3 size)
+        where T : Component, new()
+    {
+        var zone = root.CreateChild(name);
+        zone.Transform.Position = position;
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        return zone.AddComponent<T>();
+    }
+
+    private static CharacterStand BuildPlaceholderStand(Engine engine)
+    {
+        var stand = engine.CreateObject("Stand");
+        var box = stand.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(4f, 3f, 3f);
+        box.Center = new Vector3(0f, 1.5f, 0f);
+        return stand.AddComponent<CharacterStand>();
     }
 }

@@ -29,11 +29,7 @@ public class GameRandom
     }
 
     /// <summary>Uniform float in [min, max]; both ends can be returned.</summary>
-    public virtual float Range(float min, float max)
-    {
-        var t = (NextUInt() & 0x7FFFFFu) / (float)0x7FFFFF;
-        return t >= 1f ? max : min + ((max - min) * t);
-    }
+    public virtual float Range(float min, float max) => Map(min, max, NextUInt() & 0x7FFFFFu);
 
     /// <summary>Uniform integer in [min, max); returns min when max &lt;= min.</summary>
     public virtual int Range(int min, int max)
@@ -49,6 +45,13 @@ public class GameRandom
 
     /// <summary>Uniform float in [0, 1].</summary>
     public float Value => Range(0f, 1f);
+
+    /// <summary>Maps a 23-bit draw onto [min, max]; the largest draw gives max exactly.</summary>
+    protected static float Map(float min, float max, uint draw23)
+    {
+        var t = draw23 / (float)0x7FFFFF;
+        return t >= 1f ? max : min + ((max - min) * t);
+    }
 
     protected uint NextUInt()
     {

@@ -17,8 +17,9 @@ public class BootTests
     private Engine Engine => _host.Engine;
 
     [Theory]
-    [InlineData(false, new string[0])]
-    [InlineData(true, new[] { "Start app" })]
+    // The game scene's level sends its start event on its first frame.
+    [InlineData(false, new[] { "start_level_0" })]
+    [InlineData(true, new[] { "Start app", "start_level_0" })]
     public void The_boot_scene_brings_up_the_game_scene_behind_the_loader(bool analytics, string[] events)
     {
         TurretGame.Start(Engine);

@@ -1,0 +1,23 @@
+using Platform;
+
+/// <summary>
+/// Gives a dead enemy a solid body. While alive the figure's only collider is its trigger
+/// capsule, so shots and zones meet exactly one collider per enemy; once the capsule is off at
+/// death, this collider lets the thrown body land on the ground instead of sinking through it.
+/// </summary>
+public sealed class EnemyCorpse : Component
+{
+    internal Collider _corpseCollider = null!;
+
+    private Enemy? _enemy;
+
+    protected override void OnActivated()
+    {
+        _enemy = GetComponent<Enemy>();
+        _enemy?.Died.Subscribe(OnDied);
+    }
+
+    protected override void OnDeactivated() => _enemy?.Died.Unsubscribe(OnDied);
+
+    private void OnDied(Enemy enemy) => _corpseCollider.Enabled = true;
+}
