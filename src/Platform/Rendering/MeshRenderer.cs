@@ -3,7 +3,9 @@ namespace Platform;
 /// <summary>
 /// Draws a mesh with the object's world transform. Vertex colours are multiplied by the first
 /// material's main colour; a mesh with two materials tints its second part (vertices whose colour
-/// alpha is below 0.5) with the second material. Each renderer owns its materials.
+/// alpha is below 0.5: vertex alpha marks the slot, it is not transparency) with the second
+/// material. Each renderer owns its materials. The window adds each material's "_EmissionColor"
+/// on top of the lit colour, and draws a mesh whose material colour has alpha below 1 see-through.
 /// </summary>
 public class MeshRenderer : Component
 {
