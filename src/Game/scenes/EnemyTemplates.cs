@@ -154,6 +154,7 @@ public static class EnemyTemplates
 
         enemy._freezeEffect = BuildIce(rig, s);
         enemy._rewardDisplay = BuildRewardLabel(root, height);
+        EnemyBars.Attach(root, enemy, height - OriginHeight);
 
         if (kind.Blinks)
         {

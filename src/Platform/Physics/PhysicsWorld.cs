@@ -29,7 +29,30 @@ public sealed partial class PhysicsWorld
         _contactHook = c => c.OnContact(_hookContact);
     }
 
+    public const int LayerCount = 32;
+
+    // Bit b of entry a is set when layers a and b never meet.
+    private readonly uint[] _ignoredLayers = new uint[LayerCount];
+
     public static Vector3 Gravity => new(0f, -9.81f, 0f);
+
+    /// <summary>Whether colliders of the two layers touch and trigger each other.</summary>
+    public bool LayersMeet(int a, int b) => (_ignoredLayers[a] & (1u << b)) == 0;
+
+    /// <summary>Makes colliders of the two layers pass through each other unseen (or meet again).</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if (ignore)
+        {
+            _ignoredLayers[a] |= 1u << b;
+            _ignoredLayers[b] |= 1u << a;
+        }
+        else
+        {
+            _ignoredLayers[a] &= ~(1u << b);
+            _ignoredLayers[b] &= ~(1u << a);
+        }
+    }
 
     /// <summary>Bodies in the world, static colliders included.</summary>
     public int BodyCount => _bodies.Count;
@@ -409,7 +432,7 @@ public sealed partial class PhysicsWorld
         {
             Gravity = Gravity,
             SubstepCount = 2,
-            BroadPhaseFilter = new PairFilter(),
+            BroadPhaseFilter = new PairFilter(this),
         };
         return world;
     }

@@ -1,0 +1,24 @@
+using Platform;
+
+/// <summary>
+/// Physics layers of the game scene and which of them never meet. The player's bullets fly
+/// through the enemies' walking zones, through the turret that fires them, through each other
+/// and through the spent casings, so they are spent only on what stands in the field.
+/// </summary>
+public static class GameLayers
+{
+    public const int Default = 0;
+    public const int PlayerBullet = 8;
+    public const int Zone = 9;
+    public const int Turret = 10;
+    public const int Debris = 11;
+
+    public static void Configure(PhysicsWorld physics)
+    {
+        physics.IgnoreLayerCollision(PlayerBullet, Zone);
+        physics.IgnoreLayerCollision(PlayerBullet, Turret);
+        physics.IgnoreLayerCollision(PlayerBullet, Debris);
+        physics.IgnoreLayerCollision(PlayerBullet, PlayerBullet);
+        physics.IgnoreLayerCollision(Debris, Zone);
+    }
+}
