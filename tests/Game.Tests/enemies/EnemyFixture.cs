@@ -103,6 +103,10 @@ internal sealed class EnemyFixture : IDisposable
 
     private void Build(bool withSpawner, Vector3 spawnerPosition, Quaternion spawnerRotation)
     {
+        var floor = Engine.CreateObject("Floor").AddComponent<BoxCollider>();
+        floor.Size = new Vector3(120f, 1f, 160f);
+        floor.Center = new Vector3(0f, -0.5f, -40f);
+
         var stand = Engine.CreateObject("Stand");
         var box = stand.AddComponent<BoxCollider>();
         box.IsTrigger = true;
