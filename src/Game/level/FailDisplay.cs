@@ -1,6 +1,9 @@
 using Platform;
 
-/// <summary>The fail screen: shows the whole money of the attempt; its button replays the same level.</summary>
+/// <summary>
+/// The fail screen: after a delay it shows the money of the attempt (already whole); its button
+/// reloads the game scene with the level number unchanged. It must start inactive.
+/// </summary>
 public sealed class FailDisplay : Component
 {
     internal Button? _button;

@@ -15,10 +15,16 @@ public sealed class LevelEnd : Component
     internal SoundSource? _happySound;
     internal VirtualCamera? _camera;
     internal float _zoomSpeed = 0.1f;
+    internal CitizensPrison? _citizensPrison;
 
     private readonly float _minFOV = 60f;
     private readonly float _maxFOV = 50f;
     private float _targetValue;
+    private Transform? _direction;
+
+    protected override void OnActivated() => _citizensPrison?.CitizenEnabled.Subscribe(ChangeDirection);
+
+    protected override void OnDeactivated() => _citizensPrison?.CitizenEnabled.Unsubscribe(ChangeDirection);
 
     public void ShowWonDisplay(float moneyToSession)
     {
@@ -51,6 +57,9 @@ public sealed class LevelEnd : Component
     internal static float TruncateToWhole(float value) =>
         float.IsNaN(value) || value >= 2147483648f || value < -2147483648f ? int.MinValue : (int)value;
 
+    /// <summary>A freed citizen becomes what the end zoom follows.</summary>
+    private void ChangeDirection(Citizen target) => _direction = target.Transform;
+
     private bool IsAnyScreenShown() =>
         (_wonDisplay != null && _wonDisplay.SceneObject.ActiveSelf)
         || (_failDisplay != null && _failDisplay.SceneObject.ActiveSelf);
@@ -67,8 +76,8 @@ public sealed class LevelEnd : Component
     {
         var camera = _camera!;
         _targetValue = -_zoomSpeed;
-        // Without a freed citizen to follow the camera stays where it is while it zooms.
-        camera.Follow = null;
+        // Without a freed citizen to follow, the camera stays where it is while it zooms.
+        camera.Follow = _direction;
         while (true)
         {
             camera.FieldOfView += _targetValue;

@@ -1,8 +1,13 @@
 using Platform;
 
-/// <summary>The won screen: shows the money of the attempt; its button stores the next level and reloads the scene.</summary>
+/// <summary>
+/// The won screen: after a delay (longer when the win freed a citizen) it shows the money of the
+/// attempt; its button stores the next level and reloads the game scene, which builds the next
+/// attempt from the stored number. It must start inactive: only its delayed enabling shows it.
+/// </summary>
 public sealed class WonDisplay : Component
 {
+    internal CitizensPrison? _citizensPrison;
     internal Button? _button;
     internal TextLabel? _value;
     internal int _displayDelay = 3;
@@ -16,9 +21,13 @@ public sealed class WonDisplay : Component
 
     protected override void OnDeactivated() => _button?.Clicked.Unsubscribe(SetNextLevel);
 
-    /// <summary>Shows the screen after its delay. The longer delay for a freed citizen joins with the prison.</summary>
-    public void Show() => Invoke(nameof(Enable), _displayDelay);
+    public void Show()
+    {
+        var delay = _citizensPrison != null && _citizensPrison.IsNewPrisionFree ? _prisionerDelay : _displayDelay;
+        Invoke(nameof(Enable), delay);
+    }
 
+    /// <summary>The money of the attempt, to one decimal (ties to even), with the currency sign.</summary>
     public void SetValue(float reward)
     {
         if (_value != null)

@@ -20,6 +20,9 @@ public static class EnemyArea
     /// <summary>Off the side of the view, level with the shooting zone, so a retreat crosses no other zone.</summary>
     public static readonly Vector3 EndZonePosition = new(22f, EnemyTemplates.OriginHeight, -30.5f);
 
+    /// <summary>Height of the zones' mats above the ground.</summary>
+    public const float ZoneHeight = 0.4f;
+
     public static void Build(GameSceneContext ctx)
     {
         var engine = ctx.Engine;
@@ -37,9 +40,9 @@ public static class EnemyArea
         spawner.Transform.Position = SpawnerPosition;
         ctx.Spawner = spawner.AddComponent<EnemySpawner>();
 
-        Zone<TargetCorrector>(root, "Target Corrector", CorrectorPosition, new Vector3(24f, 4f, 1f));
-        Zone<SoldierPosition>(root, "Soldier Position", SoldierZonePosition, new Vector3(22f, 4f, 1f));
-        ctx.EndSoldierPosition = Zone<EndSoldierPosition>(root, "End Soldier Position", EndZonePosition, new Vector3(3f, 4f, 6f));
+        Zone<TargetCorrector>(root, "Target Corrector", CorrectorPosition, new Vector2(24f, 1f));
+        Zone<SoldierPosition>(root, "Soldier Position", SoldierZonePosition, new Vector2(22f, 1f));
+        ctx.EndSoldierPosition = Zone<EndSoldierPosition>(root, "End Soldier Position", EndZonePosition, new Vector2(3f, 6f));
 
         // The start tap covers the screen below every interface layer, so buttons on top keep their taps.
         var startLayer = engine.CreateObject("Start Area");
@@ -107,14 +110,21 @@ public static class EnemyArea
         EnemyTemplates.Golem,
     ];
 
-    private static T Zone<T>(SceneObject root, string name, Vector3 position, Vector3 size)
+    /// <summary>
+    /// A zone is a mat on the ground: every bullet is spent by whatever trigger it touches, so the
+    /// zones stay below the height shots fly at, while every enemy's feet still cross them. The
+    /// object itself stands at the enemies' origin height, so a zone's position is a point they
+    /// can walk to without tilting.
+    /// </summary>
+    private static T Zone<T>(SceneObject root, string name, Vector3 position, Vector2 footprint)
         where T : Component, new()
     {
         var zone = root.CreateChild(name);
         zone.Transform.Position = position;
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = size;
+        box.Size = new Vector3(footprint.X, ZoneHeight, footprint.Y);
+        box.Center = new Vector3(0f, (ZoneHeight * 0.5f) - position.Y, 0f);
         return zone.AddComponent<T>();
     }
 

@@ -10,7 +10,10 @@ public static class GameScene
 
     public static SceneDefinition Definition => new(Number, "Game", Build, Prepare);
 
-    public static void Build(Engine engine)
+    public static void Build(Engine engine) => BuildWithContext(engine);
+
+    /// <summary>Builds the scene and returns what its areas shared, for tests that look inside.</summary>
+    public static GameSceneContext BuildWithContext(Engine engine)
     {
         var ctx = new GameSceneContext(engine);
         EnvironmentArea.Build(ctx);
@@ -21,6 +24,7 @@ public static class GameScene
         StandArea.Wire(ctx);
         EnemyArea.Wire(ctx);
         HudArea.Wire(ctx);
+        return ctx;
     }
 
     /// <summary>Background preparation of a load: content that can be made off the game thread.</summary>

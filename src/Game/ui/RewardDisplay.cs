@@ -10,6 +10,15 @@ public sealed class RewardDisplay : Component
 
     private readonly string _reward = "Reward";
 
+    protected override void OnFirstFrame()
+    {
+        var camera = Engine.Cameras.Main;
+        if (camera != null)
+        {
+            Transform.LookAt(camera.Transform.Position);
+        }
+    }
+
     public void Show()
     {
         if (_value != null)

@@ -1,9 +1,20 @@
 using Platform;
 
-/// <summary>An on/off warning panel: the stand's low health, the gun's heat.</summary>
+/// <summary>
+/// An on/off warning panel. The stand's low health and the gun's heat each have one, sharing a
+/// place on screen; a freed citizen clears it.
+/// </summary>
 public sealed class WarningDisplay : Component
 {
+    internal CitizensPrison? _citizensPrison;
+
+    protected override void OnActivated() => _citizensPrison?.CitizenEnabled.Subscribe(Hide);
+
+    protected override void OnDeactivated() => _citizensPrison?.CitizenEnabled.Unsubscribe(Hide);
+
     public void Show() => SceneObject.SetActive(true);
 
     public void Hide() => SceneObject.SetActive(false);
+
+    public void Hide(Citizen citizen) => SceneObject.SetActive(false);
 }

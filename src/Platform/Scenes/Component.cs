@@ -124,6 +124,21 @@ public abstract class Component
         return Engine.Scheduler.Start(this, body);
     }
 
+    /// <summary>
+    /// Starts a routine (its first step runs now) in the handle of an earlier routine of this
+    /// component when that one has ended, so a routine restarted every frame does not allocate.
+    /// A handle that is still running is left alone and a new one is returned.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator body, Routine? reuse)
+    {
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            throw new InvalidOperationException($"Routine started on inactive object '{SceneObject.Name}'.");
+        }
+
+        return Engine.Scheduler.Start(this, body, reuse);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine != null && routine.Owner == this)

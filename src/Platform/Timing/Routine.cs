@@ -9,7 +9,7 @@ namespace Platform;
 /// </summary>
 public sealed class Routine
 {
-    private readonly IEnumerator _body;
+    private IEnumerator _body;
 
     internal Routine(Component owner, IEnumerator body)
     {
@@ -29,7 +29,22 @@ public sealed class Routine
 
     internal long YieldStep { get; private set; }
 
+    /// <summary>In the scheduler's list (an ended routine stays there until the end of the frame).</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>Its body is running right now; such a handle cannot be recycled.</summary>
+    internal bool Stepping { get; private set; }
+
     internal void Stop() => IsRunning = false;
+
+    /// <summary>Gives an ended routine a new body; the caller runs its first step.</summary>
+    internal void Rearm(IEnumerator body)
+    {
+        _body = body;
+        IsRunning = true;
+        Kind = WaitKind.NextFrame;
+        ResumeAt = 0;
+    }
 
     /// <summary>Runs one step and records what the routine now waits for.</summary>
     internal void Step(GameTime time)
@@ -40,6 +55,7 @@ public sealed class Routine
         }
 
         bool more;
+        Stepping = true;
         try
         {
             more = _body.MoveNext();
@@ -48,6 +64,10 @@ public sealed class Routine
         {
             IsRunning = false;
             throw;
+        }
+        finally
+        {
+            Stepping = false;
         }
 
         if (!more || !IsRunning)

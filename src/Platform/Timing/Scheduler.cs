@@ -5,11 +5,14 @@ namespace Platform;
 /// <summary>
 /// Runs the routines and delayed calls of every component. A wait never resumes in the frame
 /// (or physics step) in which it was yielded, so a routine advances at most one step per pass.
+/// Delayed calls are recycled once they have run or been cancelled, and a routine handle can be
+/// recycled by its owner, so a steady game schedules without allocating.
 /// </summary>
 internal sealed class Scheduler(GameTime time)
 {
     private readonly List<Routine> _routines = [];
     private readonly List<DelayedCall> _calls = [];
+    private readonly Stack<DelayedCall> _freeCalls = new();
 
     public int RoutineCount => _routines.Count;
 
@@ -18,9 +21,32 @@ internal sealed class Scheduler(GameTime time)
     public Routine Start(Component owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
+        routine.Listed = true;
         _routines.Add(routine);
         routine.Step(time);
         return routine;
+    }
+
+    /// <summary>
+    /// Starts a routine in the handle of an earlier one of the same owner when that one has ended
+    /// (and is not in the middle of its own step); otherwise in a new handle.
+    /// </summary>
+    public Routine Start(Component owner, IEnumerator body, Routine? reuse)
+    {
+        if (reuse == null || reuse.Owner != owner || reuse.IsRunning || reuse.Stepping)
+        {
+            return Start(owner, body);
+        }
+
+        reuse.Rearm(body);
+        if (!reuse.Listed)
+        {
+            reuse.Listed = true;
+            _routines.Add(reuse);
+        }
+
+        reuse.Step(time);
+        return reuse;
     }
 
     public void StopAll(Component owner)
@@ -36,7 +62,9 @@ internal sealed class Scheduler(GameTime time)
 
     public void Schedule(Component owner, string name, Action action, float seconds)
     {
-        _calls.Add(new DelayedCall(owner, name, action, time.Now + seconds, time.FrameCount));
+        var call = _freeCalls.Count > 0 ? _freeCalls.Pop() : new DelayedCall();
+        call.Set(owner, name, action, time.Now + seconds, time.FrameCount);
+        _calls.Add(call);
     }
 
     public void Cancel(Component owner, string? name)
@@ -123,7 +151,37 @@ internal sealed class Scheduler(GameTime time)
 
     private void Compact()
     {
-        _routines.RemoveAll(static r => !r.IsRunning);
-        _calls.RemoveAll(static c => c.Cancelled);
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning)
+            {
+                _routines[kept++] = r;
+            }
+            else
+            {
+                r.Listed = false;
+            }
+        }
+
+        _routines.RemoveRange(kept, _routines.Count - kept);
+
+        kept = 0;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (!c.Cancelled)
+            {
+                _calls[kept++] = c;
+            }
+            else
+            {
+                c.Clear();
+                _freeCalls.Push(c);
+            }
+        }
+
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 }
