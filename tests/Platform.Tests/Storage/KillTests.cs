@@ -10,6 +10,7 @@ namespace Platform.Tests.Storage;
 /// moments; after every kill the file must open cleanly and hold one complete generation, no
 /// older than the last one the writer reported as saved.
 /// </summary>
+[Collection(KillTestCollection.Name)]
 public class KillTests(ITestOutputHelper output)
 {
     private const int Kills = 40;
