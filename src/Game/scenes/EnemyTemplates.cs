@@ -154,7 +154,7 @@ public static class EnemyTemplates
 
         enemy._freezeEffect = BuildIce(rig, s);
         enemy._rewardDisplay = BuildRewardLabel(root, height);
-        EnemyBars.Attach(root, enemy, height - OriginHeight);
+        BuildHealthBar(root, enemy, height);
 
         if (kind.Blinks)
         {
@@ -210,6 +210,22 @@ public static class EnemyTemplates
         var display = anchor.AddComponent<RewardDisplay>();
         display._value = text;
         return display;
+    }
+
+    // Hidden until the first hurt, hidden again at death.
+    private static void BuildHealthBar(SceneObject root, Enemy enemy, float height)
+    {
+        var anchor = root.CreateChild("Health Bar");
+        anchor.Transform.LocalPosition = new Vector3(0, height - OriginHeight + 0.15f, 0);
+        var canvas = anchor.AddComponent<WorldCanvas>();
+        canvas.Size = new Vector2(70, 9);
+        var fill = anchor.CreateChild("Fill").AddComponent<Image>();
+        fill.Stretch = true;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.Color = new Color(0.9f, 0.15f, 0.12f, 0f);
+        var bar = anchor.AddComponent<EnemyHealthBar>();
+        bar._bar = fill;
+        bar._enemy = enemy;
     }
 
     private static void BuildBullet(SceneObject root)

@@ -36,8 +36,8 @@ public static class EnvironmentArea
         sun.Transform.Position = new Vector3(0f, 12f, 0f);
         sun.Transform.LookAt(sun.Transform.Position + _sunDirection);
         var light = sun.AddComponent<DirectionalLight>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Ambient = new Color(0.42f, 0.45f, 0.52f);
+        light.Color = new Color(0.72f, 0.69f, 0.62f);
+        light.Ambient = new Color(0.40f, 0.42f, 0.48f);
 
         // The main camera is placed by the virtual camera every frame; it starts at the same pose
         // so the first frame is already right.
@@ -70,8 +70,8 @@ public static class EnvironmentArea
     private static Mesh BuildGroundMesh()
     {
         var grass = Color.FromHex("#7fb35a");
-        var road = Color.FromHex("#d9c48f");
-        var edge = Color.FromHex("#b9a36f");
+        var road = Color.FromHex("#b8a57a");
+        var edge = Color.FromHex("#8f7d57");
         var b = new MeshBuilder();
         b.AddQuad(new Vector3(0f, 0f, -35f), new Vector2(90f, 120f), grass);
         // The strip the enemies walk up, slightly raised so it never fights the grass for depth.

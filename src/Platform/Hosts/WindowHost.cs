@@ -30,6 +30,9 @@ public sealed partial class WindowHost
 
     public Engine Engine { get; }
 
+    /// <summary>Asked before raylib is touched; tests replace it to stand for a machine without a display.</summary>
+    internal Func<bool> DisplayCheck { get; set; } = CanOpenDisplay;
+
     /// <summary>Frames drawn by the last <see cref="Run"/>.</summary>
     public long FramesDrawn { get; private set; }
 
@@ -37,7 +40,7 @@ public sealed partial class WindowHost
     public int Run()
     {
         var log = Engine.Log;
-        if (!CanOpenDisplay())
+        if (!DisplayCheck())
         {
             log.Error("no display to open a window on (DISPLAY is unset or unreachable); run the game headless, or under xvfb-run");
             return 1;

@@ -6,7 +6,7 @@ namespace Game.Tests;
 /// <summary>Whole game scenes run headless: what a level does when nobody fires.</summary>
 public class LevelSceneTests
 {
-    private static (HeadlessHost Host, GameSceneContext Ctx) LoadLevel(int levelNumber)
+    private static (HeadlessHost Host, GameSceneContext Ctx) LoadLevel(int levelNumber, Action<HeadlessHost>? before = null)
     {
         var host = TestHost.CreateGame();
         host.Store().SetInt(KeySave.LEVEL_NUMBER, levelNumber);
@@ -14,6 +14,7 @@ public class LevelSceneTests
         GameSceneContext? ctx = null;
         host.Engine.Scenes.Register(new SceneDefinition(GameScene.Number, "Game", e => ctx = GameScene.BuildWithContext(e), null));
         host.Engine.Scenes.LoadNow(GameScene.Number);
+        before?.Invoke(host);
         host.Step();
         return (host, ctx!);
     }
@@ -30,7 +31,8 @@ public class LevelSceneTests
     [Fact]
     public void Level_one_left_alone_is_lost_to_the_runners_punches()
     {
-        var (host, ctx) = LoadLevel(0);
+        Core.AppmetricaManager? analytics = null;
+        var (host, ctx) = LoadLevel(0, h => analytics = h.AddFacades().Analytics);
         var level = ctx.Level!;
         var stand = ctx.Stand!;
         var failed = 0;
@@ -47,6 +49,7 @@ public class LevelSceneTests
         Assert.Equal(1, failed);
         Assert.Equal(0, completed);
         Assert.Equal(0, stand.Health);
+        Assert.Equal(["start_level_0", "fail_level_0"], analytics!.SentEvents);
         Assert.Equal(3, level.Enemies.Count);
         foreach (var enemy in level.Enemies)
         {
@@ -99,5 +102,26 @@ public class LevelSceneTests
         Assert.DoesNotContain(soldier, level.Enemies);
         Assert.False(soldier.GetComponentInChildren<SkinnedMeshRenderer>()!.Enabled, "its body is hidden");
         Assert.False(level.IsGameFinish);
+    }
+
+    [Fact]
+    public void The_same_fight_twice_ends_the_same()
+    {
+        string Run()
+        {
+            var (host, ctx) = LoadLevel(19);
+            Tap(host, new Vector2(270, 700));
+            host.Run(40 * 60);
+            var state = new System.Text.StringBuilder();
+            state.Append(ctx.Stand!.Health).Append(' ').Append(ctx.Level!.Enemies.Count);
+            foreach (var hitbox in ctx.Spawner!.EnemiesBody)
+            {
+                state.Append(' ').Append(hitbox.Transform.Position).Append(hitbox.Health);
+            }
+
+            return state.ToString();
+        }
+
+        Assert.Equal(Run(), Run());
     }
 }

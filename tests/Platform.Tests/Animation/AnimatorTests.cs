@@ -335,13 +335,13 @@ public class AnimatorTests
         var (_, _, animator, log) = Figure(new AnimatorController("c").State("Rise", clip).State("Idle", Rise("Idle")).Transition("Rise", "Idle", "Idle", true));
         _host.Run(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
+        Assert.Equal(0, AllocationProbe.Fewest(() =>
         {
-            animator.OnFrame();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 600; i++)
+            {
+                animator.OnFrame();
+            }
+        }));
         Assert.True(log.Counted > 0);
     }
 

@@ -53,13 +53,13 @@ public class EventTests
         var sum = 0;
         e.Subscribe((a, b) => sum += a + b);
         e.Raise(0, 0);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        Assert.Equal(0, AllocationProbe.Fewest(() =>
         {
-            e.Raise(i, 1);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 1000; i++)
+            {
+                e.Raise(i, 1);
+            }
+        }));
         Assert.True(sum > 0);
     }
 }

@@ -3,29 +3,26 @@ namespace Platform.Tests.Rendering;
 public class WindowHostTests
 {
     [Theory]
+    [InlineData(null)]
     [InlineData("")]
     [InlineData(":77")] // a display nobody serves
-    public void Without_a_display_the_window_refuses_to_start_instead_of_crashing(string display)
+    public void An_unreachable_display_is_recognised_without_touching_raylib(string? display)
     {
-        if (!OperatingSystem.IsLinux())
+        if (OperatingSystem.IsLinux())
         {
-            return;
+            Assert.False(WindowHost.CanOpenX11Display(display));
         }
+    }
 
-        var saved = Environment.GetEnvironmentVariable("DISPLAY");
-        try
-        {
-            Environment.SetEnvironmentVariable("DISPLAY", display);
-            var engine = new Engine();
+    [Fact]
+    public void Without_a_display_the_window_refuses_to_start_instead_of_crashing()
+    {
+        var engine = new Engine();
+        var host = new WindowHost(engine) { DisplayCheck = () => false };
 
-            Assert.False(WindowHost.CanOpenDisplay());
-            Assert.Equal(1, new WindowHost(engine, new WindowOptions()).Run());
-            Assert.Equal(1, engine.Log.ErrorCount);
-            Assert.Null(engine.InputSource);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("DISPLAY", saved);
-        }
+        Assert.Equal(1, host.Run());
+        Assert.Equal(1, engine.Log.ErrorCount);
+        Assert.Null(engine.InputSource);
+        Assert.False(engine.Audio.Backend.IsAvailable);
     }
 }

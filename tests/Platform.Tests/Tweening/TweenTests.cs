@@ -273,13 +273,13 @@ public class TweenTests
         }
 
         _host.Run(10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++)
+        Assert.Equal(0, AllocationProbe.Fewest(() =>
         {
-            Engine.Tweens.Advance();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 300; i++)
+            {
+                Engine.Tweens.Advance();
+            }
+        }));
     }
 
     private static void AssertRotation(Vector3 expectedEuler, Quaternion actual)

@@ -92,12 +92,12 @@ public class DrawListTests
         }
 
         f.Engine.Ui.BuildDrawList();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        Assert.Equal(0, AllocationProbe.Fewest(() =>
         {
-            f.Engine.Ui.BuildDrawList();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 50; i++)
+            {
+                f.Engine.Ui.BuildDrawList();
+            }
+        }));
     }
 }

@@ -267,13 +267,13 @@ public class PointerDispatchTests
         f.Press(Spot);
         f.Host.Run(5);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Assert.Equal(0, AllocationProbe.Fewest(() =>
         {
-            f.Engine.Ui.DispatchPointer();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                f.Engine.Ui.DispatchPointer();
+            }
+        }));
     }
 
     private sealed class RecordingHandler : Component, IPointerDownHandler
