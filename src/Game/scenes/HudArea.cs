@@ -12,7 +12,7 @@ public static class HudArea
     public const float RewardPerHit = 1f;
 
     /// <summary>Centre of the won and fail screens' buttons, in logical pixels.</summary>
-    public static readonly Vector2 ResultButtonCentre = new(270f, 589f);
+    public static readonly Vector2 ResultButtonCentre = new(270f, 612.5f);
 
     private const int CitizenAnchors = 8;
 

@@ -199,6 +199,7 @@ public sealed partial class Animator : Component
         }
 
         _slots = slots;
+        PrepareReceivers(layout);
     }
 
     private Transform? FindPart(string name)
