@@ -229,8 +229,8 @@ public static class StandArea
 
     private static Template BulletTemplate(string name) => new(name, root =>
     {
-        // Free until fired: the pool makes it visible only when it launches it.
-        root.SetActive(false);
+        // Free until fired: the pool shows it and switches its trigger on only when it launches
+        // it. It starts active, so its body and effect are made with the pool, not at its first shot.
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
@@ -241,12 +241,14 @@ public static class StandArea
         // Longer than one physics step's flight, so it cannot pass through a thin enemy unseen.
         trigger.Size = new Vector3(0.35f, 0.5f, 1.2f);
         trigger.Center = new Vector3(0f, 0f, -0.35f);
+        trigger.Enabled = false;
         var mesh = root.AddComponent<MeshRenderer>();
         mesh.Mesh = TurretMeshes.Bullet;
         var material = new Material("bullet", Color.White);
         material.SetColor(Material.EmissionProperty, new Color(0.9f, 0.6f, 0.1f));
         mesh.Material = material;
         mesh.CastsShadow = false;
+        mesh.Enabled = false;
 
         var move = root.AddComponent<BulletMove>();
         move._speed = BulletSpeed;
