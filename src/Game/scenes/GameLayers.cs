@@ -20,5 +20,12 @@ public static class GameLayers
         physics.IgnoreLayerCollision(PlayerBullet, Debris);
         physics.IgnoreLayerCollision(PlayerBullet, PlayerBullet);
         physics.IgnoreLayerCollision(Debris, Zone);
+
+        // Casings fall to the ground and lie there, touching nothing else: not each other, not
+        // the stand (those that drop onto the deck sink out of sight). Each then only ever
+        // touches the one ground, so the physics library has made every contact it will need
+        // by the time the first casings have landed, and a fight adds none.
+        physics.IgnoreLayerCollision(Debris, Debris);
+        physics.IgnoreLayerCollision(Debris, Turret);
     }
 }

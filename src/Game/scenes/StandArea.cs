@@ -267,7 +267,7 @@ public static class StandArea
     private static Template SleeveTemplate(string name) => new(name, root =>
     {
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = 0.05f;
+        body.Mass = 1f;
         var collider = root.AddComponent<BoxCollider>();
         collider.Layer = GameLayers.Debris;
         collider.Size = new Vector3(0.07f, 0.07f, 0.14f);
@@ -277,8 +277,8 @@ public static class StandArea
         mesh.CastsShadow = false;
         mesh.Enabled = false;
         var sleeve = root.AddComponent<Sleeve>();
-        sleeve._minForce = 0.1f;
-        sleeve._maxForce = 0.17f;
+        sleeve._minForce = 2f;
+        sleeve._maxForce = 3.4f;
         sleeve._lifeTime = 1.2f;
         sleeve._body = body;
         sleeve._mesh = mesh;

@@ -12,8 +12,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Most positions tested along one sweep.</summary>
     private const int MaxSweepSamples = 32;
 
-    private readonly List<IDynamicTreeProxy> _hits = [];
-    private List<TriggerEntry> _triggerQueue = [];
+    private readonly List<IDynamicTreeProxy> _hits = new(64);
+    private List<TriggerEntry> _triggerQueue = new(64);
 
     /// <summary>
     /// Finds, for every switched-on trigger, the colliders it overlaps now, and queues those that

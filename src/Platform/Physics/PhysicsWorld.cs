@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly Engine _engine;
     private readonly List<PhysicsBody> _bodies = [];
-    private readonly List<ColliderShape> _triggers = [];
+    private readonly List<ColliderShape> _triggers = new(256);
     private readonly List<RigidBody> _wakeScratch = [];
     private readonly List<Collider> _colliderScratch = [];
     private readonly Action<Arbiter> _onBeginCollide;
@@ -30,6 +30,10 @@ public sealed partial class PhysicsWorld
     }
 
     public const int LayerCount = 32;
+
+    // Room for what one trigger overlaps at once (a stand surrounded by enemies, a bullet in a
+    // crowd), made with the trigger so that a crowd forming mid-fight does not grow the lists.
+    private const int OverlapCapacity = 16;
 
     // Bit b of entry a is set when layers a and b never meet.
     private readonly uint[] _ignoredLayers = new uint[LayerCount];
@@ -349,8 +353,8 @@ public sealed partial class PhysicsWorld
         shape.IsTrigger = c.IsTrigger;
         if (c.IsTrigger)
         {
-            shape.Overlaps ??= [];
-            shape.NextOverlaps ??= [];
+            shape.Overlaps ??= new List<ColliderShape>(OverlapCapacity);
+            shape.NextOverlaps ??= new List<ColliderShape>(OverlapCapacity);
             shape.Overlaps.Clear();
             _triggers.Add(shape);
         }
@@ -377,8 +381,8 @@ public sealed partial class PhysicsWorld
 
         if (shape.IsTrigger)
         {
-            shape.Overlaps = [];
-            shape.NextOverlaps = [];
+            shape.Overlaps = new List<ColliderShape>(OverlapCapacity);
+            shape.NextOverlaps = new List<ColliderShape>(OverlapCapacity);
             _triggers.Add(shape);
         }
 

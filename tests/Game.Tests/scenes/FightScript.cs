@@ -20,6 +20,7 @@ internal sealed class FightScript
         var host = TestHost.CreateGame(store);
         host.Store().SetInt(KeySave.LEVEL_NUMBER, levelNumber);
         host.AddFacades();
+        host.Engine.Clock.Source = static () => 250;
         var script = new FightScript(host);
         host.Engine.Scenes.Register(new SceneDefinition(GameScene.Number, "Game", e => script.Ctx = GameScene.BuildWithContext(e)));
         host.Engine.Scenes.LoadNow(GameScene.Number);
