@@ -12,6 +12,9 @@ public static class AllocationCheck
 
     public const int DefaultFrames = 600;
 
+    /// <summary>How many of the worst frames the report keeps.</summary>
+    public const int WorstKept = 5;
+
     public static AllocationReport Measure(BotSession session, int frames = DefaultFrames, int warmupFrames = DefaultWarmupFrames)
     {
         var player = session.Player;
@@ -42,6 +45,9 @@ public static class AllocationCheck
 
         var level = player.Level;
         var earnedBefore = level.MoneyToSession;
+        var hits = 0;
+        Action countHit = () => hits++;
+        level.DamageDone.Subscribe(countHit);
         for (var i = 0; i < frames; i++)
         {
             player.Act();
@@ -50,6 +56,8 @@ public static class AllocationCheck
                 report.FiringFrames++;
             }
 
+            var alive = level.Enemies.Count;
+            hits = 0;
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -58,6 +66,7 @@ public static class AllocationCheck
             if (bytes > 0)
             {
                 report.FramesWithAllocation++;
+                Keep(report.Worst, new AllocatingFrame(i, bytes, hits, alive - level.Enemies.Count));
             }
 
             if (bytes > report.WorstFrameBytes)
@@ -73,7 +82,26 @@ public static class AllocationCheck
             }
         }
 
+        level.DamageDone.Unsubscribe(countHit);
         report.Earned = level.MoneyToSession - earnedBefore;
         return report;
+    }
+
+    private static void Keep(List<AllocatingFrame> worst, AllocatingFrame frame)
+    {
+        var at = worst.Count;
+        while (at > 0 && worst[at - 1].Bytes < frame.Bytes)
+        {
+            at--;
+        }
+
+        if (at < WorstKept)
+        {
+            worst.Insert(at, frame);
+            if (worst.Count > WorstKept)
+            {
+                worst.RemoveAt(WorstKept);
+            }
+        }
     }
 }

@@ -17,6 +17,9 @@ public sealed class AllocationReport
     /// <summary>Frame number (since the measurement began) of the worst frame.</summary>
     public int WorstFrame { get; set; } = -1;
 
+    /// <summary>The frames that allocated most, worst first, with what happened in them.</summary>
+    public List<AllocatingFrame> Worst { get; } = [];
+
     /// <summary>Frames in which the bot held the pointer on an unlocked gun.</summary>
     public int FiringFrames { get; set; }
 

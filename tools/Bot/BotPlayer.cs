@@ -5,8 +5,8 @@ namespace Bot;
 
 /// <summary>
 /// Plays the game the way a person does, through the pointer alone: taps the start area, holds the
-/// pointer with its x over the nearest living enemy, lets go while the gun is locked by heat, and
-/// presses the result screen's button once it is up. It reads the scene to decide (where the
+/// pointer with its x over the nearest living enemy once it is in range, lets go while the gun is
+/// locked by heat, and presses the result screen's button once it is up. It reads the scene to decide (where the
 /// enemies are, whether a button shows) and listens to the level's events, but it never calls a
 /// game operation: everything that happens comes from the input it gives the next frame.
 /// Call <see cref="Act"/> before every frame; it does not allocate during a fight.
@@ -21,6 +21,15 @@ public sealed class BotPlayer
 
     /// <summary>Height above an enemy's origin that is aimed at (its chest).</summary>
     public const float AimLift = 1.2f;
+
+    /// <summary>
+    /// Distance from the barrel beyond which the bot holds its fire: the tracers fade about 40 m
+    /// out, so a shot at a farther enemy only heats the barrel.
+    /// </summary>
+    public const float FireRange = 40f;
+
+    /// <summary>Part of the gap between the barrel's line and the target that one frame's move closes.</summary>
+    public const float AimGain = 0.5f;
 
     // Where a press may land, best first: low in the middle, clear of the counters at the top and of
     // the icons along the edges. A press is only made where the start area is the topmost target.
@@ -43,6 +52,8 @@ public sealed class BotPlayer
     private Button? _nextButton;
     private Button? _retryButton;
     private GunForward? _heat;
+    private Enemy? _target;
+    private bool _inRange;
     private AttemptRecord? _current;
     private BotPhase _phase;
     private int _phaseFrames;
@@ -141,6 +152,7 @@ public sealed class BotPlayer
         _nextButton = engine.FindFirst<WonDisplay>(includeInactive: true)?.SceneObject.GetComponentInChildren<Button>(includeInactive: true);
         _retryButton = engine.FindFirst<FailDisplay>(includeInactive: true)?.SceneObject.GetComponentInChildren<Button>(includeInactive: true);
         _heat = null;
+        _target = null;
         if (_level == null)
         {
             Enter(BotPhase.Waiting);
@@ -187,19 +199,9 @@ public sealed class BotPlayer
 
     private void Fight(Engine engine)
     {
-        var x = _host.Input.PointerPosition.X;
-        var camera = engine.Cameras.Main;
-        var target = NearestEnemy();
-        if (target != null && camera != null)
-        {
-            var screen = camera.WorldToScreenPoint(target.Transform.Position + new Vector3(0f, AimLift, 0f));
-            if (screen.Z > 0f && float.IsFinite(screen.X))
-            {
-                x = Math.Clamp(screen.X, 0f, engine.ScreenSize.X - 1f);
-            }
-        }
-
-        if (ReleaseWhileLocked && _heat != null && _heat.IsMaxHeatReached)
+        var x = Aim(engine);
+        var locked = ReleaseWhileLocked && _heat != null && _heat.IsMaxHeatReached;
+        if (locked || !_inRange)
         {
             _host.Input.PointerPosition = new Vector2(x, _pressY);
             Release();
@@ -223,6 +225,53 @@ public sealed class BotPlayer
         }
 
         Hold(point);
+    }
+
+    /// <summary>
+    /// The pointer's x for this frame. A new target is first pointed at where it shows on the
+    /// screen; from then on the bot watches the barrel, as a player watches the tracers: it looks
+    /// at where the barrel's line passes at the target's distance and moves the pointer by part of
+    /// the gap, which settles on the target whatever the gun's own mapping from pointer to angle.
+    /// </summary>
+    private float Aim(Engine engine)
+    {
+        var x = _host.Input.PointerPosition.X;
+        var camera = engine.Cameras.Main;
+        var target = NearestEnemy();
+        _inRange = false;
+        if (target == null || camera == null)
+        {
+            _target = null;
+            return x;
+        }
+
+        var aimPoint = target.Transform.Position + new Vector3(0f, AimLift, 0f);
+        var from = _heat?.Transform.Position ?? _stand?.Transform.Position ?? Vector3.Zero;
+        _inRange = Vector3.Distance(from, aimPoint) <= FireRange;
+        var onScreen = camera.WorldToScreenPoint(aimPoint);
+        if (onScreen.Z <= 0f || !float.IsFinite(onScreen.X))
+        {
+            return x;
+        }
+
+        if (target != _target || _heat == null)
+        {
+            _target = target;
+            x = onScreen.X;
+        }
+        else
+        {
+            var barrel = _heat.Transform;
+            var origin = barrel.Position;
+            var along = origin + (barrel.Forward * Vector3.Distance(origin, aimPoint));
+            var sighted = camera.WorldToScreenPoint(along);
+            if (sighted.Z > 0f && float.IsFinite(sighted.X))
+            {
+                x += AimGain * (onScreen.X - sighted.X);
+            }
+        }
+
+        return Math.Clamp(x, 0f, engine.ScreenSize.X - 1f);
     }
 
     private void PressResultButton(Engine engine)

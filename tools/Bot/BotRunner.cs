@@ -54,6 +54,11 @@ public static class BotRunner
         var report = AllocationCheck.Measure(session, options.Frames);
         output.WriteLine(Invariant($"level {report.DisplayedLevel}: {report.Frames} frames of steady fighting after {AllocationCheck.DefaultWarmupFrames} frames of warm-up"));
         output.WriteLine(Invariant($"allocated {report.Bytes} bytes: {report.BytesPerFrame:0.##} bytes/frame; {report.FramesWithAllocation} frames allocated, the worst {report.WorstFrameBytes} bytes (frame {report.WorstFrame})"));
+        foreach (var f in report.Worst)
+        {
+            output.WriteLine(Invariant($"  frame {f.Frame,4}: {f.Bytes,7} bytes, {f.Hits} hits, {f.Kills} kills"));
+        }
+
         output.WriteLine(Invariant($"the gun was free to fire in {report.FiringFrames} of them; hits paid {report.Earned:0.#}$"));
         output.WriteLine(Invariant($"errors logged: {host.Engine.Log.ErrorCount}"));
         if (report.Problem != null)
