@@ -33,8 +33,8 @@ tap() { move "$1" "$2"; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; }
 key() { xdotool keydown "$1"; sleep 0.15; xdotool keyup "$1"; sleep 0.1; }
 saved_level() {
   python3 -c 'import json,sys
-try: print(json.load(open(sys.argv[1])).get("Level_Number",{}).get("int",0))
-except (OSError, ValueError): print(-1)' "$out/data/settings.json"
+try: print(json.load(open(sys.argv[1]))["values"].get("Level_Number",{}).get("int",0))
+except (OSError, ValueError, KeyError): print(-1)' "$out/data/settings.json"
 }
 starts_of() { grep -c "Analytics event: start_level_$1\$" "$out/game.log" || true; }
 fail() { echo "FAIL: $1"; tail -20 "$out/game.log"; exit 1; }
