@@ -24,6 +24,7 @@ public static class AllocationCheck
         var fighting = 0;
         for (var i = 0; i < bound && fighting < warmupFrames; i++)
         {
+            session.AwaitPreparation(host.Engine);
             player.Act();
             host.Step();
             if (player.Phase == BotPhase.Fight)

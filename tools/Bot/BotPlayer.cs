@@ -84,6 +84,9 @@ public sealed class BotPlayer
     /// <summary>Whether the gun would fire this frame as far as the bot's input goes: fighting, held, not locked.</summary>
     public bool IsFiring => _phase == BotPhase.Fight && _held && (_heat == null || !_heat.IsMaxHeatReached);
 
+    /// <summary>Off: the bot taps to start and aims but never fires, so the stand falls (to check the losing path).</summary>
+    public bool Fires { get; set; } = true;
+
     /// <summary>Whether the bot lets go while the gun is locked by heat (it cools either way; off keeps the finger down).</summary>
     public bool ReleaseWhileLocked { get; set; } = true;
 
@@ -201,7 +204,7 @@ public sealed class BotPlayer
     {
         var x = Aim(engine);
         var locked = ReleaseWhileLocked && _heat != null && _heat.IsMaxHeatReached;
-        if (locked || !_inRange)
+        if (locked || !_inRange || !Fires)
         {
             _host.Input.PointerPosition = new Vector2(x, _pressY);
             Release();

@@ -22,6 +22,9 @@ public sealed class BotSession(HeadlessHost host)
     /// <summary>Most frames before the first level shows.</summary>
     public int MaxFramesToFirstLevel { get; set; } = 20 * 60;
 
+    /// <summary>Longest wait for the background preparation of a scene load.</summary>
+    public TimeSpan MaxPreparationWait { get; set; } = TimeSpan.FromSeconds(30);
+
     /// <summary>Called after each attempt has ended.</summary>
     public Action<AttemptRecord>? AttemptEnded { get; set; }
 
@@ -39,6 +42,14 @@ public sealed class BotSession(HeadlessHost host)
             clock.Start();
             while (Player.Attempts.Count < attempts)
             {
+                // Headless frames take microseconds: without this wait the frames behind the loading
+                // screen would pile up (and count as play) while the load is prepared off the thread.
+                if (!AwaitPreparation(engine))
+                {
+                    report.Stuck = $"the background preparation of a scene load did not finish within {MaxPreparationWait.TotalSeconds:0} s";
+                    break;
+                }
+
                 Player.Act();
                 host.Step();
                 framesInAttempt++;
@@ -91,6 +102,28 @@ public sealed class BotSession(HeadlessHost host)
         }
 
         return report;
+    }
+
+    /// <summary>
+    /// Waits for a pending background preparation; false if it is still running after the longest
+    /// wait. A failed preparation counts as finished: the scene manager logs it on the next frame.
+    /// </summary>
+    public bool AwaitPreparation(Engine engine)
+    {
+        var preparation = engine.Scenes.PendingPreparation;
+        if (preparation == null)
+        {
+            return true;
+        }
+
+        try
+        {
+            return preparation.Wait(MaxPreparationWait);
+        }
+        catch (AggregateException)
+        {
+            return true;
+        }
     }
 
     /// <summary>Forces full collections so only what is still reachable is counted.</summary>
