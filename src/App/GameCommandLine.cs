@@ -20,7 +20,7 @@ public static class GameCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Open the window, save the frame to FILE after --frames frames (default 120), then exit.", HelpName = "FILE" };
         var level = new Option<int?>("--level") { Description = "Developer aid: start at this displayed level (writes it to the save)." };
         var fps = new Option<bool>("--fps") { Description = "Print the measured frame rate when the window closes." };
-        var verbose = new Option<bool>("--verbose") { Description = "Log informational messages, analytics events included." };
+        var verbose = new Option<bool>("--verbose") { Description = "Log everything, analytics events included." };
 
         var root = new RootCommand("Turret Stand: hold to fire, sweep to aim, defend the stand.")
         {

@@ -10,7 +10,7 @@ public static class Launcher
 
     public static int Launch(LaunchSettings settings)
     {
-        var log = Log.ToStandardError(settings.Verbose ? LogLevel.Info : LogLevel.Warning);
+        var log = Log.ToStandardError(settings.Verbose ? LogLevel.Debug : LogLevel.Warning);
         string folder;
         try
         {

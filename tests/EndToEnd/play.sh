@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
 # Plays the real game in its window as a person would, with xdotool under Xvfb:
-#   1. a fresh save; tap to start level 1; hold the left button and sweep the aim across the road
-#      until the won screen's button shows; press it; level 2 must start (the save says so);
-#   2. start the next level, never fire; the stand falls; press retry; the same level reloads.
-# Screenshots of the fight, the won screen and the fail screen are saved with the game's own
-# screenshot key (F2) into the data folder's ScreenShots/.
+#   1. on a fresh save, tap to start level 1, hold the left button and sweep the aim across the
+#      road, and press the won screen's button once it shows: level 2 must start (the save says so);
+#   2. on level 2, tap to start and never fire: the stand falls; press the fail screen's button:
+#      the same level must load again (the game's log shows its start a second time).
+# Screenshots of the start screen, the fight, the won screen and the fail screen are taken with
+# the game's own screenshot key (F2) into OUT_DIR/data/ScreenShots/.
 # Run: xvfb-run -a -s "-screen 0 1280x1024x24" bash tests/EndToEnd/play.sh [OUT_DIR]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -13,61 +14,68 @@ rm -rf "$out"
 mkdir -p "$out/data"
 dotnet build src/App -nologo -v q >/dev/null
 
-dotnet run --project src/App --no-build -- --data-dir "$out/data" --reset --fps >"$out/game.log" 2>&1 &
+dotnet run --project src/App --no-build -- --data-dir "$out/data" --reset --fps --verbose >"$out/game.log" 2>&1 &
 game=$!
 trap 'kill $game 2>/dev/null || true' EXIT
 
 wid=""
-for _ in $(seq 200); do
+for _ in $(seq 300); do
   wid=$(xdotool search --name "Turret Stand" 2>/dev/null | head -1 || true)
   [ -n "$wid" ] && break
   sleep 0.1
 done
-[ -n "$wid" ] || { echo "the game window never appeared"; cat "$out/game.log"; exit 1; }
+[ -n "$wid" ] || { echo "the game window never appeared"; tail -20 "$out/game.log"; exit 1; }
 
-# Window pixels are logical pixels while the window keeps its 540x960 size.
+# The window opens at 540x960, so window pixels are the game's logical pixels.
+button_x=270 button_y=612    # the won and fail screens' button
 move() { xdotool mousemove --window "$wid" "$1" "$2"; }
-hold() { xdotool mousedown 1; sleep "$1"; xdotool mouseup 1; }
-key() { xdotool keydown "$1"; sleep 0.15; xdotool keyup "$1"; }
-level_in_save() { python3 - "$out/data/settings.json" <<'PY'
-import json, sys
-try:
-    data = json.load(open(sys.argv[1]))
-except (OSError, ValueError):
-    print(-1); sys.exit()
-def find(node):
-    if isinstance(node, dict):
-        if "Level_Number" in node:
-            v = node["Level_Number"]
-            return v.get("value", v.get("v", v)) if isinstance(v, dict) else v
-        for child in node.values():
-            r = find(child)
-            if r is not None:
-                return r
-    if isinstance(node, list):
-        for child in node:
-            if isinstance(child, dict) and child.get("key") == "Level_Number":
-                return child.get("value")
-            r = find(child)
-            if r is not None:
-                return r
-    return None
-v = find(data)
-print(0 if v is None else v)
-PY
+tap() { move "$1" "$2"; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; }
+key() { xdotool keydown "$1"; sleep 0.15; xdotool keyup "$1"; sleep 0.1; }
+saved_level() {
+  python3 -c 'import json,sys
+try: print(json.load(open(sys.argv[1]))["values"].get("Level_Number",{}).get("int",0))
+except (OSError, ValueError, KeyError): print(-1)' "$out/data/settings.json"
 }
+starts_of() { grep -c "Analytics event: start_level_$1\$" "$out/game.log" || true; }
+fail() { echo "FAIL: $1"; tail -20 "$out/game.log"; exit 1; }
 
-sleep 3                      # boot, loader, first frame of the game scene
-key F2                       # the start screen
-move 270 600; hold 0.2       # the start tap
-# Fight: hold fire while sweeping across the road, in bursts so the barrel can cool.
-for burst in $(seq 40); do
+sleep 3
+key F2                                  # screen0: the start screen of level 1
+tap 270 420                             # the start tap
+deadline=$((SECONDS + 150))
+burst=0
+while [ "$(saved_level)" != 1 ]; do
+  [ $SECONDS -lt $deadline ] || fail "level 1 was not won within 150 s"
   xdotool mousedown 1
-  for x in 200 240 270 300 340 300 270 240; do move $x 560; sleep 0.12; done
+  for x in 220 245 270 295 320 295 270 245; do move $x 520; sleep 0.1; done
   xdotool mouseup 1
-  [ "$burst" = 3 ] && key F2  # the fight
-  sleep 0.3
+  burst=$((burst + 1))
+  [ $burst = 4 ] && key F2              # screen1: the fight
+  sleep 0.4                             # let the barrel cool a little
+  if grep -q "Analytics event: win_level_0" "$out/game.log"; then
+    sleep 3.5                           # the won screen shows after its delay
+    key F2                              # screen2: the won screen
+    tap $button_x $button_y
+    sleep 1
+  fi
 done
-sleep 4                      # the won screen appears after its delay
-key F2
-echo "level in save before the next-level button: $(level_in_save)"
+echo "level 1 won; the save now holds level $(saved_level) (displayed 2)"
+
+sleep 2
+[ "$(starts_of 1)" -ge 1 ] || fail "level 2 did not start after the won screen's button"
+tap 270 420                             # start level 2 and never fire
+deadline=$((SECONDS + 120))
+until grep -q "Analytics event: fail_level_1" "$out/game.log"; do
+  [ $SECONDS -lt $deadline ] || fail "the stand did not fall within 120 s"
+  sleep 1
+done
+sleep 3.5                               # the fail screen shows after its delay
+key F2                                  # screen3: the fail screen
+tap $button_x $button_y
+sleep 2
+[ "$(starts_of 1)" -ge 2 ] || fail "the retry did not reload level 2"
+[ "$(saved_level)" = 1 ] || fail "the retry changed the saved level"
+echo "level 2 lost and retried; screenshots in $out/data/ScreenShots"
+kill $game 2>/dev/null || true
+wait $game 2>/dev/null || true
+grep -E "fps|frames" "$out/game.log" | tail -3 || true

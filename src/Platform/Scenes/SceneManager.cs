@@ -24,6 +24,12 @@ public sealed class SceneManager
 
     public int LoadCount { get; private set; }
 
+    /// <summary>
+    /// The preparation a background load is still waiting for, or null. A host that runs faster than
+    /// real time may wait on it rather than spin frames until the work off the game thread is done.
+    /// </summary>
+    public Task? PendingPreparation => _pendingAsync is { Preparation.IsCompleted: false } op ? op.Preparation : null;
+
     public void Register(SceneDefinition scene) => _scenes[scene.Number] = scene;
 
     public bool IsRegistered(int number) => _scenes.ContainsKey(number);

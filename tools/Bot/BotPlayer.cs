@@ -1,0 +1,411 @@
+using System.Numerics;
+using Platform;
+
+namespace Bot;
+
+/// <summary>
+/// Plays the game the way a person does, through the pointer alone: taps the start area, holds the
+/// pointer with its x over the nearest living enemy once it is in range, lets go while the gun is
+/// locked by heat, and presses the result screen's button once it is up. It reads the scene to decide (where the
+/// enemies are, whether a button shows) and listens to the level's events, but it never calls a
+/// game operation: everything that happens comes from the input it gives the next frame.
+/// Call <see cref="Act"/> before every frame; it does not allocate during a fight.
+/// </summary>
+public sealed class BotPlayer
+{
+    /// <summary>Frames a fresh attempt is looked at before the start tap, as a person would.</summary>
+    public const int StartDelayFrames = 30;
+
+    /// <summary>Frames after which a tap or a click that changed nothing is tried again.</summary>
+    public const int RetryFrames = 90;
+
+    /// <summary>Height above an enemy's origin that is aimed at (its chest).</summary>
+    public const float AimLift = 1.2f;
+
+    /// <summary>
+    /// Distance from the barrel beyond which the bot holds its fire: the tracers fade about 40 m
+    /// out, so a shot at a farther enemy only heats the barrel.
+    /// </summary>
+    public const float FireRange = 40f;
+
+    /// <summary>Part of the gap between the barrel's line and the target that one frame's move closes.</summary>
+    public const float AimGain = 0.5f;
+
+    // Where a press may land, best first: low in the middle, clear of the counters at the top and of
+    // the icons along the edges. A press is only made where the start area is the topmost target.
+    private static readonly Vector2[] _pressPoints =
+    [
+        new(270f, 720f), new(270f, 620f), new(270f, 820f), new(150f, 720f), new(390f, 720f), new(270f, 520f), new(270f, 900f),
+    ];
+
+    private readonly HeadlessHost _host;
+    private readonly List<AttemptRecord> _attempts = [];
+    private readonly Action _onStarted;
+    private readonly Action _onCompleted;
+    private readonly Action _onFailed;
+
+    private int _boundLoad = -1;
+    private Level? _level;
+    private CharacterStand? _stand;
+    private CharacterWallet? _wallet;
+    private PointerArea? _startArea;
+    private Button? _nextButton;
+    private Button? _retryButton;
+    private GunForward? _heat;
+    private Enemy? _target;
+    private bool _inRange;
+    private AttemptRecord? _current;
+    private BotPhase _phase;
+    private int _phaseFrames;
+    private float _pressY = _pressPoints[0].Y;
+    private bool _held;
+
+    public BotPlayer(HeadlessHost host)
+    {
+        _host = host;
+        _onStarted = OnStarted;
+        _onCompleted = OnCompleted;
+        _onFailed = OnFailed;
+    }
+
+    public HeadlessHost Host => _host;
+
+    public BotPhase Phase => _phase;
+
+    /// <summary>Attempts finished so far: each one ends when the scene reloads after it.</summary>
+    public IReadOnlyList<AttemptRecord> Attempts => _attempts;
+
+    /// <summary>The attempt on screen, if a level is loaded.</summary>
+    public AttemptRecord? Current => _current;
+
+    /// <summary>The level on screen, if any.</summary>
+    public Level? Level => _level;
+
+    /// <summary>Whether the gun would fire this frame as far as the bot's input goes: fighting, held, not locked.</summary>
+    public bool IsFiring => _phase == BotPhase.Fight && _held && (_heat == null || !_heat.IsMaxHeatReached);
+
+    /// <summary>Off: the bot taps to start and aims but never fires, so the stand falls (to check the losing path).</summary>
+    public bool Fires { get; set; } = true;
+
+    /// <summary>Whether the bot lets go while the gun is locked by heat (it cools either way; off keeps the finger down).</summary>
+    public bool ReleaseWhileLocked { get; set; } = true;
+
+    /// <summary>Decides the input of the coming frame from what is on screen now.</summary>
+    public void Act()
+    {
+        var engine = _host.Engine;
+        if (engine.Scenes.LoadCount != _boundLoad)
+        {
+            Bind(engine);
+        }
+
+        _phaseFrames++;
+        if (_current != null)
+        {
+            _current.Frames++;
+        }
+
+        switch (_phase)
+        {
+            case BotPhase.Menu:
+                TapToStart();
+                break;
+            case BotPhase.Fight:
+                Fight(engine);
+                break;
+            case BotPhase.Result:
+                PressResultButton(engine);
+                break;
+            case BotPhase.Leaving:
+                Release();
+                if (_phaseFrames > RetryFrames)
+                {
+                    // The click did not reload the scene: look at the screen again.
+                    Enter(BotPhase.Result);
+                }
+
+                break;
+            default:
+                Release();
+                break;
+        }
+    }
+
+    private void Bind(Engine engine)
+    {
+        _boundLoad = engine.Scenes.LoadCount;
+        if (_current != null)
+        {
+            _current.AttemptSeconds = engine.Time.Now - _current.LoadedAt;
+            _attempts.Add(_current);
+            _current = null;
+        }
+
+        if (_level != null)
+        {
+            _level.Started.Unsubscribe(_onStarted);
+            _level.LevelCompleted.Unsubscribe(_onCompleted);
+            _level.LevelFailed.Unsubscribe(_onFailed);
+        }
+
+        _level = engine.FindFirst<Level>();
+        _stand = engine.FindFirst<CharacterStand>();
+        _wallet = engine.FindFirst<CharacterWallet>();
+        _startArea = engine.FindFirst<Starter>()?.GetComponent<PointerArea>();
+        _nextButton = engine.FindFirst<WonDisplay>(includeInactive: true)?.SceneObject.GetComponentInChildren<Button>(includeInactive: true);
+        _retryButton = engine.FindFirst<FailDisplay>(includeInactive: true)?.SceneObject.GetComponentInChildren<Button>(includeInactive: true);
+        _heat = null;
+        _target = null;
+        if (_level == null)
+        {
+            Enter(BotPhase.Waiting);
+            return;
+        }
+
+        _level.Started.Subscribe(_onStarted);
+        _level.LevelCompleted.Subscribe(_onCompleted);
+        _level.LevelFailed.Subscribe(_onFailed);
+        _current = new AttemptRecord
+        {
+            Index = _attempts.Count + 1,
+            DisplayedLevel = (engine.Store?.GetInt(KeySave.LEVEL_NUMBER) ?? 0) + 1,
+            LoadedAt = engine.Time.Now,
+        };
+        Enter(BotPhase.Menu);
+    }
+
+    private void TapToStart()
+    {
+        if (_phaseFrames < StartDelayFrames || _startArea == null)
+        {
+            Release();
+            return;
+        }
+
+        if (_held)
+        {
+            Release();
+            return;
+        }
+
+        if (_phaseFrames > StartDelayFrames + RetryFrames)
+        {
+            // A tap that did not start the fight (something covered the area): try again.
+            _phaseFrames = StartDelayFrames;
+        }
+
+        if (FindPressPoint(_startArea, out var at))
+        {
+            Hold(at);
+        }
+    }
+
+    private void Fight(Engine engine)
+    {
+        var x = Aim(engine);
+        var locked = ReleaseWhileLocked && _heat != null && _heat.IsMaxHeatReached;
+        if (locked || !_inRange || !Fires)
+        {
+            _host.Input.PointerPosition = new Vector2(x, _pressY);
+            Release();
+            return;
+        }
+
+        var point = new Vector2(x, _pressY);
+        if (!_held && !IsSafePress(point))
+        {
+            // A fresh press goes to whatever lies under it: keep it off buttons and icons.
+            for (var i = 0; i < _pressPoints.Length; i++)
+            {
+                var candidate = new Vector2(x, _pressPoints[i].Y);
+                if (IsSafePress(candidate))
+                {
+                    _pressY = candidate.Y;
+                    point = candidate;
+                    break;
+                }
+            }
+        }
+
+        Hold(point);
+    }
+
+    /// <summary>
+    /// The pointer's x for this frame. A new target is first pointed at where it shows on the
+    /// screen; from then on the bot watches the barrel, as a player watches the tracers: it looks
+    /// at where the barrel's line passes at the target's distance and moves the pointer by part of
+    /// the gap, which settles on the target whatever the gun's own mapping from pointer to angle.
+    /// </summary>
+    private float Aim(Engine engine)
+    {
+        var x = _host.Input.PointerPosition.X;
+        var camera = engine.Cameras.Main;
+        var target = NearestEnemy();
+        _inRange = false;
+        if (target == null || camera == null)
+        {
+            _target = null;
+            return x;
+        }
+
+        var aimPoint = target.Transform.Position + new Vector3(0f, AimLift, 0f);
+        var from = _heat?.Transform.Position ?? _stand?.Transform.Position ?? Vector3.Zero;
+        _inRange = Vector3.Distance(from, aimPoint) <= FireRange;
+        var onScreen = camera.WorldToScreenPoint(aimPoint);
+        if (onScreen.Z <= 0f || !float.IsFinite(onScreen.X))
+        {
+            return x;
+        }
+
+        if (target != _target || _heat == null)
+        {
+            _target = target;
+            x = onScreen.X;
+        }
+        else
+        {
+            var barrel = _heat.Transform;
+            var origin = barrel.Position;
+            var along = origin + (barrel.Forward * Vector3.Distance(origin, aimPoint));
+            var sighted = camera.WorldToScreenPoint(along);
+            if (sighted.Z > 0f && float.IsFinite(sighted.X))
+            {
+                x += AimGain * (onScreen.X - sighted.X);
+            }
+        }
+
+        return Math.Clamp(x, 0f, engine.ScreenSize.X - 1f);
+    }
+
+    private void PressResultButton(Engine engine)
+    {
+        var button = _current?.Outcome == AttemptOutcome.Won ? _nextButton : _retryButton;
+        if (_held)
+        {
+            var wasOnButton = button != null && engine.Ui.PressedButton == button;
+            Release();
+            if (wasOnButton)
+            {
+                Enter(BotPhase.Leaving);
+            }
+
+            return;
+        }
+
+        if (button == null || !button.IsActiveAndEnabled || !button.Interactable)
+        {
+            return;
+        }
+
+        var centre = button.ScreenRect.Center;
+        if (engine.Ui.TargetAt(centre) == button)
+        {
+            Hold(centre);
+        }
+    }
+
+    private Enemy? NearestEnemy()
+    {
+        if (_level == null)
+        {
+            return null;
+        }
+
+        var from = _stand?.Transform.Position ?? Vector3.Zero;
+        var enemies = _level.Enemies;
+        Enemy? best = null;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (!e.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var p = e.Transform.Position;
+            var d = ((p.X - from.X) * (p.X - from.X)) + ((p.Z - from.Z) * (p.Z - from.Z));
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = e;
+            }
+        }
+
+        return best;
+    }
+
+    private bool FindPressPoint(PointerArea area, out Vector2 at)
+    {
+        var ui = _host.Engine.Ui;
+        for (var i = 0; i < _pressPoints.Length; i++)
+        {
+            if (ui.TargetAt(_pressPoints[i]) == area)
+            {
+                at = _pressPoints[i];
+                _pressY = at.Y;
+                return true;
+            }
+        }
+
+        at = default;
+        return false;
+    }
+
+    private bool IsSafePress(Vector2 point)
+    {
+        var target = _host.Engine.Ui.TargetAt(point);
+        return target == null || target == _startArea;
+    }
+
+    private void Hold(Vector2 at)
+    {
+        _host.Input.PointerPosition = at;
+        _host.Input.PointerHeld = true;
+        _held = true;
+    }
+
+    private void Release()
+    {
+        _host.Input.PointerHeld = false;
+        _held = false;
+    }
+
+    private void Enter(BotPhase phase)
+    {
+        _phase = phase;
+        _phaseFrames = 0;
+    }
+
+    private void OnStarted()
+    {
+        if (_current != null)
+        {
+            _current.StartedAt = _host.Engine.Time.Now;
+        }
+
+        _heat = _host.Engine.FindFirst<Gun>()?.GetComponentInChildren<GunForward>();
+        Enter(BotPhase.Fight);
+    }
+
+    private void OnCompleted() => Decide(AttemptOutcome.Won);
+
+    private void OnFailed() => Decide(AttemptOutcome.Lost);
+
+    private void Decide(AttemptOutcome outcome)
+    {
+        if (_current != null && _level != null)
+        {
+            var now = _host.Engine.Time.Now;
+            _current.Outcome = outcome;
+            _current.FightSeconds = double.IsNaN(_current.StartedAt) ? 0 : now - _current.StartedAt;
+            _current.Total = _level.TotalEnemys;
+            _current.Kills = _level.TotalEnemys - _level.Enemies.Count;
+            _current.Earned = _level.MoneyToSession;
+            _current.Money = _wallet?.Money ?? 0f;
+            _current.StandHealth = _stand?.Health ?? 0;
+        }
+
+        Enter(BotPhase.Result);
+    }
+}

@@ -1,0 +1,124 @@
+using Platform;
+using static Bot.BotCommandLine;
+
+namespace Bot;
+
+/// <summary>Opens the save, starts the game headless, runs the bot and prints the figures.</summary>
+public static class BotRunner
+{
+    public static int Run(BotOptions options, TextWriter output)
+    {
+        var temporary = options.DataDir == null;
+        var folder = options.DataDir ?? Path.Combine(Path.GetTempPath(), "turret-bot-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var log = Log.ToStandardError(LogLevel.Warning);
+            using var store = SettingsStore.Open(folder, log);
+            output.WriteLine(Invariant($"save: {folder}{(temporary ? " (temporary)" : "")}"));
+            return options.Allocations ? Allocations(options, store, log, output) : Levels(options, store, log, output);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot use the data folder: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            if (temporary && Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    private static int Levels(BotOptions options, SettingsStore store, Log log, TextWriter output)
+    {
+        var host = BotGame.Start(store, log, options.Seed, options.Level);
+        var session = new BotSession(host)
+        {
+            AttemptEnded = a => output.WriteLine(Invariant(
+                $"attempt {a.Index,4}  level {a.DisplayedLevel,4}  {Outcome(a.Outcome),-4}  {a.FightSeconds,6:0.0} s  kills {a.Kills,3}/{a.Total,-3}  money {a.Money:0.#}$")),
+        };
+        output.WriteLine(Invariant($"playing {options.Levels} level attempts headless at 1/60 s frames{(options.Seed is int s ? $", seed {s}" : "")}"));
+        var report = session.Run(options.Levels);
+        store.Flush();
+        Print(report, output);
+        return report.Passed ? 0 : 1;
+    }
+
+    private static int Allocations(BotOptions options, SettingsStore store, Log log, TextWriter output)
+    {
+        var host = BotGame.Start(store, log, options.Seed ?? 1, options.Level ?? BotOptions.AllocationLevel);
+        var session = new BotSession(host);
+        var report = AllocationCheck.Measure(session, options.Frames);
+        output.WriteLine(Invariant($"level {report.DisplayedLevel}: {report.Frames} frames of steady fighting after {AllocationCheck.DefaultWarmupFrames} frames of warm-up"));
+        output.WriteLine(Invariant($"allocated {report.Bytes} bytes: {report.BytesPerFrame:0.##} bytes/frame; {report.FramesWithAllocation} frames allocated, the worst {report.WorstFrameBytes} bytes (frame {report.WorstFrame})"));
+        foreach (var f in report.Worst)
+        {
+            output.WriteLine(Invariant($"  frame {f.Frame,4}: {f.Bytes,7} bytes, {f.Hits} hits, {f.Kills} kills"));
+        }
+
+        output.WriteLine(Invariant($"the gun was free to fire in {report.FiringFrames} of them; hits paid {report.Earned:0.#}$"));
+        output.WriteLine(Invariant($"errors logged: {host.Engine.Log.ErrorCount}"));
+        if (report.Problem != null)
+        {
+            output.WriteLine("FAILED: " + report.Problem);
+            return 1;
+        }
+
+        return host.Engine.Log.ErrorCount == 0 && report.Frames >= options.Frames ? 0 : 1;
+    }
+
+    private static void Print(SessionReport report, TextWriter output)
+    {
+        var played = report.Attempts.Count;
+        var highest = 0;
+        foreach (var a in report.Attempts)
+        {
+            highest = Math.Max(highest, a.DisplayedLevel);
+        }
+
+        output.WriteLine();
+        output.WriteLine(Invariant($"attempts {played}: won {report.Won}, lost {report.Lost}, win rate {(played == 0 ? 0 : 100.0 * report.Won / played):0.#}%, highest level {highest}"));
+        output.WriteLine(Invariant($"frames {report.Frames}: {report.GameSeconds:0.0} s of game time in {report.WallSeconds:0.00} s, {report.TimesRealTime:0}x real time"));
+        output.WriteLine(Invariant($"errors logged: {report.ErrorCount}"));
+        for (var i = 0; i < Math.Min(report.Errors.Count, 10); i++)
+        {
+            output.WriteLine("  " + report.Errors[i]);
+        }
+
+        foreach (var m in report.Memory)
+        {
+            output.WriteLine(Invariant($"memory after attempt {m.AfterAttempt,4}: {m.ManagedBytes / 1048576.0:0.00} MiB managed, {m.RootObjects} root objects, {m.PhysicsBodies} bodies, {m.Tweens} tweens"));
+        }
+
+        if (report.MemoryGrowth is double growth)
+        {
+            output.WriteLine(Invariant($"memory from attempt {report.Memory[0].AfterAttempt} to {report.Memory[^1].AfterAttempt}: {growth * 100:+0.0;-0.0}% ({(report.MemoryFlat ? "flat" : "GROWING")}, margin {SessionReport.MemoryMargin * 100:0}%)"));
+        }
+        else
+        {
+            output.WriteLine(Invariant($"memory: fewer than {2 * BotSession.MemoryEvery} attempts, not judged"));
+        }
+
+        if (report.Stuck != null)
+        {
+            output.WriteLine("STUCK: " + report.Stuck);
+        }
+
+        if (report.Exception != null)
+        {
+            output.WriteLine("EXCEPTION: " + report.Exception);
+        }
+
+        output.WriteLine(report.Passed ? "PASSED" : "FAILED");
+    }
+
+    private static string Outcome(AttemptOutcome o) => o switch
+    {
+        AttemptOutcome.Won => "won",
+        AttemptOutcome.Lost => "lost",
+        _ => "none",
+    };
+}

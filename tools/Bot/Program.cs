@@ -1,0 +1,3 @@
+using Bot;
+
+return BotCommandLine.Run(args);
