@@ -21,6 +21,13 @@ public sealed class MoneyDisplay : Component
     /// <summary>The shortened text of an amount, as the counter shows it.</summary>
     public string Shorten(float money)
     {
+        Span<char> text = stackalloc char[64];
+        return new string(text[..Write(money, text)]);
+    }
+
+    /// <summary>Writes the shortened text into a span and returns its length.</summary>
+    private int Write(float money, Span<char> text)
+    {
         var i = 0;
         var m = money;
         if (_names.Length >= 2)
@@ -39,14 +46,26 @@ public sealed class MoneyDisplay : Component
 
         // No carry into the next suffix: 999999 stays "1000K".
         var rounded = (float)Math.Round((double)m, _digitsCount, MidpointRounding.ToEven);
-        return NumberText.Format(rounded) + _names[i] + _moneyText;
+        NumberText.TryFormat(rounded, text, out var n);
+        n += Append(text[n..], _names[i]);
+        n += Append(text[n..], _moneyText);
+        return n;
     }
 
+    private static int Append(Span<char> text, string part)
+    {
+        var length = Math.Min(part.Length, text.Length);
+        part.AsSpan(0, length).CopyTo(text);
+        return length;
+    }
+
+    // The counter changes on every paid hit: the text is formatted in place, not built as a string.
     private void OnChangeMoney(float money)
     {
         if (_value != null)
         {
-            _value.Text = Shorten(money);
+            Span<char> text = stackalloc char[64];
+            _value.SetText(text[..Write(money, text)]);
         }
     }
 }

@@ -125,6 +125,7 @@ public static class EnemyArea
         box.IsTrigger = true;
         box.Size = new Vector3(footprint.X, ZoneHeight, footprint.Y);
         box.Center = new Vector3(0f, (ZoneHeight * 0.5f) - position.Y, 0f);
+        box.Layer = GameLayers.Zone;
         return zone.AddComponent<T>();
     }
 

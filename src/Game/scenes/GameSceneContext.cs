@@ -34,6 +34,18 @@ public sealed class GameSceneContext(Engine engine)
     /// <summary>The equipped gun at scene start (stand area).</summary>
     public Gun? Gun { get; set; }
 
+    /// <summary>Holds every gun of the stand and raises the gun changes (stand area).</summary>
+    public GunsStorage? GunsStorage { get; set; }
+
+    /// <summary>The heat model of every gun, for the heat bar (stand area).</summary>
+    public List<GunForward> HeatModels { get; } = [];
+
+    /// <summary>The interface's parts, connected by the interface's wiring step (interface area).</summary>
+    public HudParts HudParts { get; } = new();
+
+    /// <summary>The prison whose freed citizens the result screens and warnings react to.</summary>
+    public CitizensPrison? CitizensPrison { get; set; }
+
     public CharacterWallet? Wallet { get; set; }
 
     public LevelEnd? LevelEnd { get; set; }

@@ -1,13 +1,222 @@
-/// <summary>The interface: counters, bars, warnings and the start, won and fail screens.</summary>
+using System.Numerics;
+using Platform;
+
+/// <summary>
+/// The interface of the fight, laid out for a 540x960 portrait screen: money, level and kills
+/// along the top; the heat bar and the stand's shield and health bars along the bottom; the two
+/// warnings between the field and the turret; the start, won and fail screens over everything.
+/// </summary>
 public static class HudArea
 {
+    /// <summary>Money per damaging hit until the reward card announces its value.</summary>
+    public const float RewardPerHit = 1f;
+
+    /// <summary>Centre of the won and fail screens' buttons, in logical pixels.</summary>
+    public static readonly Vector2 ResultButtonCentre = new(270f, 612.5f);
+
+    private const int CitizenAnchors = 8;
+
     public static void Build(GameSceneContext ctx)
     {
-        _ = ctx;
+        var engine = ctx.Engine;
+        var root = engine.CreateObject("Hud");
+        root.AddComponent<Canvas>();
+        ctx.Hud = root;
+
+        ctx.Wallet = engine.CreateObject("Wallet").AddComponent<CharacterWallet>();
+        BuildMoney(ctx, root);
+        BuildLevelNumber(ctx, root);
+        BuildKills(ctx, root);
+        BuildHeat(ctx, root);
+        BuildStandBars(ctx, root);
+        BuildWarnings(ctx, root);
+        HudScreens.Build(ctx, root);
     }
 
     public static void Wire(GameSceneContext ctx)
     {
-        _ = ctx;
+        var engine = ctx.Engine;
+        ctx.CitizensPrison ??= engine.CreateObject("Citizens Prison").AddComponent<CitizensPrison>();
+        var prison = ctx.CitizensPrison;
+        var stand = ctx.Stand!;
+
+        if (ctx.Level != null && ctx.Level._reward == 0f)
+        {
+            ctx.Level._reward = RewardPerHit;
+        }
+
+        var parts = ctx.HudParts;
+        parts.EnemyDisplay._level = ctx.Level;
+        parts.LevelNumber._starter = ctx.Starter;
+        parts.LevelNumber._citizensPrison = prison;
+        parts.Heat._level = ctx.Level;
+        parts.Heat.gunForward.AddRange(ctx.HeatModels);
+        parts.HealthBar._character = stand;
+        parts.ShieldBar._character = stand;
+        parts.ShieldBar._disableEffect = ShieldBreak(stand.SceneObject);
+
+        parts.OverheatWarning._citizensPrison = prison;
+        parts.LowHealthWarning._citizensPrison = prison;
+        stand._lowHPDisplay = parts.LowHealthWarning;
+        stand._OverheatingDisplay = parts.OverheatWarning;
+        foreach (var heat in ctx.HeatModels)
+        {
+            heat._warningDisplay = parts.OverheatWarning;
+        }
+
+        HudScreens.Wire(ctx, stand);
+    }
+
+    private static void BuildMoney(GameSceneContext ctx, SceneObject root)
+    {
+        var plate = Hud.Plate(root, "Money", new(0f, 0f), new(14f, 14f), new(180f, 54f));
+        Hud.Icon(plate.SceneObject, "Coin", "coin", new(0f, 0.5f), new(8f, 0f), 38f, Hud.Gold);
+        var label = Hud.Label(plate.SceneObject, "Value", "", new(0f, 0.5f), new(52f, 0f), new(122f, 44f), 30f, Hud.Text, TextAlign.Left);
+        var display = plate.SceneObject.AddComponent<MoneyDisplay>();
+        display._value = label;
+        display._wallet = ctx.Wallet;
+        ctx.HudParts.Money = display;
+    }
+
+    private static void BuildLevelNumber(GameSceneContext ctx, SceneObject root)
+    {
+        var holder = root.CreateChild("Level Number");
+        var display = holder.AddComponent<LevelNumberDisplay>();
+
+        var name = holder.CreateChild("Name");
+        var plate = name.AddComponent<Image>();
+        plate.AnchorAt(0.5f, 0f);
+        plate.Offset = new(0f, 14f);
+        plate.Size = new(150f, 54f);
+        plate.Color = Hud.Panel;
+        plate.Outline = Hud.PanelEdge;
+        var caption = name.AddComponent<TextLabel>();
+        caption.AnchorAt(0.5f, 0f);
+        caption.Offset = new(0f, 17f);
+        caption.Size = new(150f, 18f);
+        caption.Text = "LEVEL";
+        caption.FontSize = 15f;
+        caption.Color = Hud.Muted;
+        caption.Shadow = false;
+        name.SetActive(false);
+
+        var number = Hud.Label(holder, "Number", "", new(0.5f, 0f), new(0f, 33f), new(150f, 32f), 30f, Hud.Gold);
+        number.SceneObject.SetActive(false);
+
+        display._name = caption;
+        display._levelNumber = number;
+        ctx.HudParts.LevelNumber = display;
+    }
+
+    private static void BuildKills(GameSceneContext ctx, SceneObject root)
+    {
+        var plate = Hud.Plate(root, "Kills", new(1f, 0f), new(-14f, 14f), new(160f, 54f));
+        var o = plate.SceneObject;
+        o.AddComponent<PanelGroup>();
+        Hud.Icon(o, "Skull", "skull", new(0f, 0.5f), new(8f, 0f), 34f, Hud.Text);
+        var killed = Hud.Label(o, "Killed", "0", new(0f, 0.5f), new(44f, 0f), new(48f, 44f), 30f, Hud.Text, TextAlign.Right);
+        Hud.Label(o, "Of", "/", new(0f, 0.5f), new(94f, 0f), new(16f, 44f), 26f, Hud.Muted);
+        var total = Hud.Label(o, "Total", "0", new(0f, 0.5f), new(112f, 0f), new(44f, 44f), 30f, Hud.Muted, TextAlign.Left);
+        var display = o.AddComponent<EnemyDisplay>();
+        display._value = killed;
+        display._totalValue = total;
+        ctx.EnemyDisplay = display;
+        ctx.HudParts.EnemyDisplay = display;
+    }
+
+    private static void BuildHeat(GameSceneContext ctx, SceneObject root)
+    {
+        var plate = Hud.Plate(root, "Heat", new(0.5f, 1f), new(0f, -92f), new(330f, 40f));
+        var o = plate.SceneObject;
+        var group = o.AddComponent<PanelGroup>();
+        group.Alpha = 0f;
+        Hud.Label(o, "Caption", "HEAT", new(0f, 0.5f), new(12f, 0f), new(60f, 30f), 18f, Hud.Muted, TextAlign.Left);
+        var track = Hud.Image(o, "Track", new(0f, 0.5f), new(66f, 0f), new(250f, 16f), Hud.Track);
+        var fill = Hud.Fill(track.SceneObject, "Fill", Color.Yellow.WithAlpha(0f), inset: 2f);
+        fill.FillAmount = 0f;
+        fill.FillMethod = FillMethod.Horizontal;
+
+        var hum = o.CreateChild("Hum").AddComponent<SoundSource>();
+        hum.Clip = TurretSounds.Hum;
+        hum.Loop = true;
+        hum.Volume = 0f;
+        var stop = o.CreateChild("Lock").AddComponent<SoundSource>();
+        stop.Clip = TurretSounds.Lock;
+        stop.Volume = 0.8f;
+
+        var display = o.AddComponent<WeaponOverheatingDisplay>();
+        display._bar = fill;
+        display._display = group;
+        display._heating = hum;
+        display._heatingStop = stop;
+        ctx.HudParts.Heat = display;
+    }
+
+    private static void BuildStandBars(GameSceneContext ctx, SceneObject root)
+    {
+        var health = root.CreateChild("Health Bar");
+        var background = Hud.Image(health, "Background", new(0.5f, 1f), new(14f, -26f), new(400f, 28f), Hud.Track);
+        background.Outline = Hud.PanelEdge;
+        var fill = Hud.Image(health, "Fill", new(0.5f, 1f), new(14f, -29f), new(394f, 22f), Hud.Health);
+        fill.FillMethod = FillMethod.Horizontal;
+        Hud.Icon(health, "Heart", "heart", new(0.5f, 1f), new(-204f, -22f), 38f, Hud.Danger);
+        var anchors = new Transform[CitizenAnchors];
+        for (var i = 0; i < anchors.Length; i++)
+        {
+            // Every widened bar stays centred where it is.
+            anchors[i] = health.CreateChild("Citizens " + i).Transform;
+        }
+
+        var healthBar = health.AddComponent<CharacterHealthBar>();
+        healthBar._bar = fill;
+        healthBar._background = background;
+        healthBar._offsets = anchors;
+        ctx.HudParts.HealthBar = healthBar;
+
+        // The shield bar is the shield's own display: on only while a bought shield is stored.
+        var shield = root.CreateChild("Shield Bar");
+        var shieldTrack = Hud.Image(shield, "Background", new(0.5f, 1f), new(14f, -60f), new(400f, 16f), Hud.Track);
+        shieldTrack.Outline = Hud.PanelEdge;
+        var shieldFill = Hud.Image(shield, "Fill", new(0.5f, 1f), new(14f, -62f), new(394f, 12f), Hud.Shield);
+        shieldFill.FillMethod = FillMethod.Horizontal;
+        var shieldIcon = Hud.Icon(shield, "Icon", "shield", new(0.5f, 1f), new(-204f, -55f), 30f, Hud.Shield);
+        var shieldBar = shield.AddComponent<CharacterShieldBar>();
+        shieldBar._bar = shieldFill;
+        shieldBar._shieldUI = shieldIcon;
+        ctx.HudParts.ShieldBar = shieldBar;
+        shield.SetActive((ctx.Engine.Store?.GetInt(KeySave.ABILITY_SHIELD) ?? 0) == 1);
+    }
+
+    private static void BuildWarnings(GameSceneContext ctx, SceneObject root)
+    {
+        ctx.HudParts.OverheatWarning = Warning(root, "Overheat Warning", "OVERHEAT!", "star", Hud.Retry);
+        ctx.HudParts.LowHealthWarning = Warning(root, "Low Health Warning", "LOW HEALTH!", "heart", Hud.Danger);
+    }
+
+    private static WarningDisplay Warning(SceneObject root, string name, string text, string icon, Color color)
+    {
+        var plate = Hud.Image(root, name, new(0.5f, 0.5f), new(0f, 120f), new(300f, 58f), color.WithAlpha(0.92f));
+        plate.Outline = new Color(1f, 1f, 1f, 0.5f);
+        var o = plate.SceneObject;
+        Hud.Icon(o, "Icon", icon, new(0f, 0.5f), new(14f, 0f), 34f, Hud.Text);
+        Hud.Label(o, "Text", text, new(0.5f, 0.5f), new(18f, 0f), new(240f, 50f), 32f, Hud.Text);
+        var warning = o.AddComponent<WarningDisplay>();
+        o.SetActive(false);
+        return warning;
+    }
+
+    private static ParticleEffect ShieldBreak(SceneObject stand)
+    {
+        var o = stand.CreateChild("Shield Break");
+        o.Transform.LocalPosition = new Vector3(0f, 2f, -1f);
+        var e = o.AddComponent<ParticleEffect>();
+        e.StartColor = new Color(0.45f, 0.8f, 1f);
+        e.EndColor = new Color(0.8f, 0.95f, 1f, 0f);
+        e.BurstCount = 40;
+        e.Lifetime = 0.7f;
+        e.Speed = 5f;
+        e.Size = 0.16f;
+        e.Gravity = Vector3.Zero;
+        return e;
     }
 }

@@ -29,7 +29,8 @@ public sealed class GunForward : Component
     private MeshRenderer? _meshRenderer;
     private Material? _material;
     private Gun? _gun;
-    private Routine? _routine;
+    private Routine? _heatingHandle;
+    private Routine? _coolingHandle;
 
     public GunForward()
     {
@@ -96,23 +97,23 @@ public sealed class GunForward : Component
         _isHeat = true;
         StopAllRoutines();
         _speedChange = _speedHeating;
-        StartHeatRoutine(_heating, _maxHeatValue);
+        _heatingHandle = StartHeatRoutine(_heating, _maxHeatValue, _heatingHandle);
     }
 
     private void Cooling()
     {
         StopAllRoutines();
         _speedChange = _speedCooling;
-        StartHeatRoutine(_cooling, _minHeatValue);
+        _coolingHandle = StartHeatRoutine(_cooling, _minHeatValue, _coolingHandle);
     }
 
-    private void StartHeatRoutine(HeatRoutine body, float target)
+    // Each kind keeps its own handle: the heating step that reaches the top starts the cooling
+    // from inside itself, while its own handle is still running its step.
+    private Routine StartHeatRoutine(HeatRoutine body, float target, Routine? handle)
     {
-        // A body still being stepped (the heating step that reached the top starts the cooling)
-        // cannot be re-armed; a fresh one covers that rare frame.
         var routine = body.Busy ? new HeatRoutine(this) : body;
         routine.Arm(target);
-        _routine = StartRoutine(routine, _routine);
+        return StartRoutine(routine, handle);
     }
 
     private void ChangeGunAvailability()

@@ -26,7 +26,11 @@ public sealed class CharacterHealthBar : HealthBar
         }
     }
 
-    protected override void OnFirstFrame() => Show();
+    protected override void OnFirstFrame()
+    {
+        Show();
+        PrepareFill();
+    }
 
     private void ResizeBar(int barNumber)
     {

@@ -34,7 +34,11 @@ public sealed class CharacterShieldBar : HealthBar
         }
     }
 
-    protected override void OnFirstFrame() => Show();
+    protected override void OnFirstFrame()
+    {
+        Show();
+        PrepareFill();
+    }
 
     private void Disable()
     {

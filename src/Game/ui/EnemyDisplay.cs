@@ -37,14 +37,16 @@ public sealed class EnemyDisplay : Component
 
     private void OnCountChange(int value, int totalValue)
     {
-        if (_value != null)
+        // Counted on every death: formatted in place rather than built as strings.
+        Span<char> text = stackalloc char[12];
+        if (_value != null && NumberText.TryFormat(value, text, out var n))
         {
-            _value.Text = NumberText.Format(value);
+            _value.SetText(text[..n]);
         }
 
-        if (_totalValue != null)
+        if (_totalValue != null && NumberText.TryFormat(totalValue, text, out n))
         {
-            _totalValue.Text = NumberText.Format(totalValue);
+            _totalValue.SetText(text[..n]);
         }
     }
 }

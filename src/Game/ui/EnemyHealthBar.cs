@@ -3,12 +3,22 @@ public sealed class EnemyHealthBar : HealthBar
 {
     internal Enemy? _enemy;
 
+    // Made once: an enemy's bar goes away with the enemy in the middle of a fight.
+    private readonly Action<int, int> _onChangeHealth;
+    private readonly Action<Enemy> _hide;
+
+    public EnemyHealthBar()
+    {
+        _onChangeHealth = OnChangeHealth;
+        _hide = Hide;
+    }
+
     protected override void OnActivated()
     {
         if (_enemy != null)
         {
-            _enemy.HealthChanged.Subscribe(OnChangeHealth);
-            _enemy.Died.Subscribe(Hide);
+            _enemy.HealthChanged.Subscribe(_onChangeHealth);
+            _enemy.Died.Subscribe(_hide);
         }
     }
 
@@ -16,12 +26,16 @@ public sealed class EnemyHealthBar : HealthBar
     {
         if (_enemy != null)
         {
-            _enemy.HealthChanged.Unsubscribe(OnChangeHealth);
-            _enemy.Died.Unsubscribe(Hide);
+            _enemy.HealthChanged.Unsubscribe(_onChangeHealth);
+            _enemy.Died.Unsubscribe(_hide);
         }
     }
 
-    protected override void OnFirstFrame() => Hide();
+    protected override void OnFirstFrame()
+    {
+        Hide();
+        PrepareFill();
+    }
 
     private void Hide(Enemy enemy) => Hide();
 }

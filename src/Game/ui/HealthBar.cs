@@ -39,6 +39,16 @@ public abstract class HealthBar : Component
         _fade = StartRoutine(_fill, _fade);
     }
 
+    /// <summary>
+    /// Runs a movement to where the bar already stands, which ends at once: the bar then holds a
+    /// routine handle to reuse, so its first hit in a fight does not allocate one.
+    /// </summary>
+    protected void PrepareFill()
+    {
+        _fill.Arm(_bar.FillAmount);
+        _fade = StartRoutine(_fill, _fade);
+    }
+
     /// <summary>One frame of the movement; false once the fill stands on the target.</summary>
     private bool ChangeValue(float targetValue)
     {

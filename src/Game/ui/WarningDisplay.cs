@@ -8,9 +8,14 @@ public sealed class WarningDisplay : Component
 {
     internal CitizensPrison? _citizensPrison;
 
-    protected override void OnActivated() => _citizensPrison?.CitizenEnabled.Subscribe(Hide);
+    // Made once: the panel is switched on and off many times in a fight.
+    private readonly Action<Citizen> _hide;
 
-    protected override void OnDeactivated() => _citizensPrison?.CitizenEnabled.Unsubscribe(Hide);
+    public WarningDisplay() => _hide = Hide;
+
+    protected override void OnActivated() => _citizensPrison?.CitizenEnabled.Subscribe(_hide);
+
+    protected override void OnDeactivated() => _citizensPrison?.CitizenEnabled.Unsubscribe(_hide);
 
     public void Show() => SceneObject.SetActive(true);
 

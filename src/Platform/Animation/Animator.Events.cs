@@ -45,6 +45,31 @@ public sealed partial class Animator
         }
     }
 
+    /// <summary>
+    /// Looks up the receivers of every event the controller's clips hold, when the animator binds,
+    /// so a figure's first punch in the middle of a fight does not allocate.
+    /// </summary>
+    private void PrepareReceivers(AnimatorLayout layout)
+    {
+        var components = SceneObject.Components;
+        if (components.Count != _receiversComponentCount)
+        {
+            _receivers.Clear();
+            _receiversComponentCount = components.Count;
+        }
+
+        foreach (var marks in layout.Events)
+        {
+            foreach (var mark in marks)
+            {
+                if (!_receivers.ContainsKey(mark.Operation))
+                {
+                    _receivers[mark.Operation] = FindReceivers(mark.Operation);
+                }
+            }
+        }
+    }
+
     private Action[] FindReceivers(string operation)
     {
         var found = new List<Action>();

@@ -199,6 +199,14 @@ public sealed partial class Animator : Component
         }
 
         _slots = slots;
+        PrepareReceivers(layout);
+
+        // Every parameter a transition reads starts false; making the entries now keeps the
+        // first change of each, in the middle of a fight, from growing the table.
+        foreach (var t in layout.Transitions)
+        {
+            _parameters.TryAdd(t.Parameter, false);
+        }
     }
 
     private Transform? FindPart(string name)

@@ -3,7 +3,8 @@ namespace Platform;
 /// <summary>
 /// A multicast list of parameterless callbacks. Subscribing appends; unsubscribing removes the
 /// last equal handler (same object and method); raising calls the handlers in order over a
-/// snapshot and does not allocate.
+/// snapshot and does not allocate; neither do subscribing and unsubscribing outside a raise once
+/// the list has room.
 /// </summary>
 public sealed class Event
 {
@@ -19,10 +20,17 @@ public sealed class Event
 
     public void Raise()
     {
-        var handlers = _list.Snapshot;
-        for (var i = 0; i < handlers.Length; i++)
+        var handlers = _list.BeginRaise(out var count);
+        try
         {
-            handlers[i]();
+            for (var i = 0; i < count; i++)
+            {
+                handlers[i]();
+            }
+        }
+        finally
+        {
+            _list.EndRaise();
         }
     }
 }

@@ -15,10 +15,17 @@ public sealed class Event<T>
 
     public void Raise(T arg)
     {
-        var handlers = _list.Snapshot;
-        for (var i = 0; i < handlers.Length; i++)
+        var handlers = _list.BeginRaise(out var count);
+        try
         {
-            handlers[i](arg);
+            for (var i = 0; i < count; i++)
+            {
+                handlers[i](arg);
+            }
+        }
+        finally
+        {
+            _list.EndRaise();
         }
     }
 }

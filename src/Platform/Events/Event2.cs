@@ -15,10 +15,17 @@ public sealed class Event<T1, T2>
 
     public void Raise(T1 arg1, T2 arg2)
     {
-        var handlers = _list.Snapshot;
-        for (var i = 0; i < handlers.Length; i++)
+        var handlers = _list.BeginRaise(out var count);
+        try
         {
-            handlers[i](arg1, arg2);
+            for (var i = 0; i < count; i++)
+            {
+                handlers[i](arg1, arg2);
+            }
+        }
+        finally
+        {
+            _list.EndRaise();
         }
     }
 }

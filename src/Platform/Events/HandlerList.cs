@@ -1,44 +1,76 @@
 namespace Platform;
 
 /// <summary>
-/// Copy-on-write list of handlers shared by the event types. Subscribing and unsubscribing replace
-/// the array; raising walks whatever array was current when the raise began, so handlers that
-/// unsubscribe (or subscribe) during a raise neither break it nor allocate on it.
+/// The handler list shared by the event types. Outside a raise, subscribing and unsubscribing
+/// work in place (an object that subscribes on every activation does not allocate once the list
+/// has room). During a raise the list is copied before it changes, so the raise walks the
+/// handlers it began with: handlers that unsubscribe (or subscribe) during a raise neither break
+/// it nor join it.
 /// </summary>
 internal struct HandlerList<T>
     where T : Delegate
 {
     private T[] _handlers;
+    private int _count;
+    private int _raising;
 
-    public readonly T[] Snapshot => _handlers ?? [];
+    public readonly int Count => _count;
 
-    public readonly int Count => _handlers?.Length ?? 0;
+    /// <summary>Starts a raise: the handlers and how many of them to call, left untouched until <see cref="EndRaise"/>.</summary>
+    public T[] BeginRaise(out int count)
+    {
+        _raising++;
+        count = _count;
+        return _handlers ?? [];
+    }
+
+    public void EndRaise() => _raising--;
 
     public void Add(T handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        var old = Snapshot;
-        var next = new T[old.Length + 1];
-        Array.Copy(old, next, old.Length);
-        next[old.Length] = handler;
-        _handlers = next;
+        var old = _handlers ?? [];
+        if (_raising > 0 || _count == old.Length)
+        {
+            var next = new T[Math.Max(4, old.Length * 2)];
+            Array.Copy(old, next, _count);
+            _handlers = next;
+        }
+
+        _handlers![_count++] = handler;
     }
 
     public void Remove(T handler)
     {
-        var old = Snapshot;
-        for (var i = old.Length - 1; i >= 0; i--)
+        var old = _handlers;
+        for (var i = _count - 1; i >= 0; i--)
         {
-            if (old[i].Equals(handler))
+            if (old![i].Equals(handler))
             {
-                var next = new T[old.Length - 1];
-                Array.Copy(old, 0, next, 0, i);
-                Array.Copy(old, i + 1, next, i, old.Length - i - 1);
-                _handlers = next;
+                var target = old;
+                if (_raising > 0)
+                {
+                    target = new T[old.Length];
+                    Array.Copy(old, target, i);
+                }
+
+                Array.Copy(old, i + 1, target, i, _count - i - 1);
+                _count--;
+                target[_count] = null!;
+                _handlers = target;
                 return;
             }
         }
     }
 
-    public void Clear() => _handlers = [];
+    public void Clear()
+    {
+        _handlers = _raising > 0 ? [] : _handlers;
+        if (_handlers != null && _handlers.Length > 0)
+        {
+            Array.Clear(_handlers);
+        }
+
+        _count = 0;
+    }
 }

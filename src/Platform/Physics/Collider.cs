@@ -15,6 +15,7 @@ public abstract class Collider : Component
 {
     private bool _isTrigger;
     private Vector3 _center;
+    private int _layer;
 
     public bool IsTrigger
     {
@@ -43,6 +44,16 @@ public abstract class Collider : Component
             _center = value;
             OnShapeChanged();
         }
+    }
+
+    /// <summary>
+    /// The collider's layer (0 to 31). Pairs of layers can be told never to touch or trigger with
+    /// <see cref="PhysicsWorld.IgnoreLayerCollision"/>; everything meets everything by default.
+    /// </summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = Math.Clamp(value, 0, PhysicsWorld.LayerCount - 1);
     }
 
     public Rigidbody? AttachedRigidbody => Shape?.Body.Owner ?? FindRigidbody();

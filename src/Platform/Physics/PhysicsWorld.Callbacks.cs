@@ -8,9 +8,9 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<(ulong, ulong)> _contactKeys = [];
     private readonly Action<Component> _triggerHook;
     private readonly Action<Component> _contactHook;
-    private List<ContactEntry> _contactQueue = [];
-    private List<TriggerEntry> _triggerDelivering = [];
-    private List<ContactEntry> _contactDelivering = [];
+    private List<ContactEntry> _contactQueue = new(64);
+    private List<TriggerEntry> _triggerDelivering = new(64);
+    private List<ContactEntry> _contactDelivering = new(64);
     private Collider? _hookCollider;
     private Contact _hookContact;
 

@@ -12,8 +12,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Most positions tested along one sweep.</summary>
     private const int MaxSweepSamples = 32;
 
-    private readonly List<IDynamicTreeProxy> _hits = [];
-    private List<TriggerEntry> _triggerQueue = [];
+    private readonly List<IDynamicTreeProxy> _hits = new(64);
+    private List<TriggerEntry> _triggerQueue = new(64);
 
     /// <summary>
     /// Finds, for every switched-on trigger, the colliders it overlaps now, and queues those that
@@ -91,11 +91,12 @@ public sealed partial class PhysicsWorld
     }
 
     // As in common engines, a pair of colliders without any rigidbody never triggers.
-    private static bool Reports(ColliderShape trigger, ColliderShape other) =>
+    private bool Reports(ColliderShape trigger, ColliderShape other) =>
         other != trigger
         && other.Active
         && other.Body != trigger.Body
-        && (trigger.Body.Owner != null || other.Body.Owner != null);
+        && (trigger.Body.Owner != null || other.Body.Owner != null)
+        && LayersMeet(trigger.Collider.Layer, other.Collider.Layer);
 
     private static bool OverlapOnTheWay(ColliderShape trigger, ColliderShape other, JVector from, JVector to, int samples)
     {

@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly Engine _engine;
     private readonly List<PhysicsBody> _bodies = [];
-    private readonly List<ColliderShape> _triggers = [];
+    private readonly List<ColliderShape> _triggers = new(256);
     private readonly List<RigidBody> _wakeScratch = [];
     private readonly List<Collider> _colliderScratch = [];
     private readonly Action<Arbiter> _onBeginCollide;
@@ -29,7 +29,34 @@ public sealed partial class PhysicsWorld
         _contactHook = c => c.OnContact(_hookContact);
     }
 
+    public const int LayerCount = 32;
+
+    // Room for what one trigger overlaps at once (a stand surrounded by enemies, a bullet in a
+    // crowd), made with the trigger so that a crowd forming mid-fight does not grow the lists.
+    private const int OverlapCapacity = 16;
+
+    // Bit b of entry a is set when layers a and b never meet.
+    private readonly uint[] _ignoredLayers = new uint[LayerCount];
+
     public static Vector3 Gravity => new(0f, -9.81f, 0f);
+
+    /// <summary>Whether colliders of the two layers touch and trigger each other.</summary>
+    public bool LayersMeet(int a, int b) => (_ignoredLayers[a] & (1u << b)) == 0;
+
+    /// <summary>Makes colliders of the two layers pass through each other unseen (or meet again).</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if (ignore)
+        {
+            _ignoredLayers[a] |= 1u << b;
+            _ignoredLayers[b] |= 1u << a;
+        }
+        else
+        {
+            _ignoredLayers[a] &= ~(1u << b);
+            _ignoredLayers[b] &= ~(1u << a);
+        }
+    }
 
     /// <summary>Bodies in the world, static colliders included.</summary>
     public int BodyCount => _bodies.Count;
@@ -326,8 +353,8 @@ public sealed partial class PhysicsWorld
         shape.IsTrigger = c.IsTrigger;
         if (c.IsTrigger)
         {
-            shape.Overlaps ??= [];
-            shape.NextOverlaps ??= [];
+            shape.Overlaps ??= new List<ColliderShape>(OverlapCapacity);
+            shape.NextOverlaps ??= new List<ColliderShape>(OverlapCapacity);
             shape.Overlaps.Clear();
             _triggers.Add(shape);
         }
@@ -354,8 +381,8 @@ public sealed partial class PhysicsWorld
 
         if (shape.IsTrigger)
         {
-            shape.Overlaps = [];
-            shape.NextOverlaps = [];
+            shape.Overlaps = new List<ColliderShape>(OverlapCapacity);
+            shape.NextOverlaps = new List<ColliderShape>(OverlapCapacity);
             _triggers.Add(shape);
         }
 
@@ -409,7 +436,7 @@ public sealed partial class PhysicsWorld
         {
             Gravity = Gravity,
             SubstepCount = 2,
-            BroadPhaseFilter = new PairFilter(),
+            BroadPhaseFilter = new PairFilter(this),
         };
         return world;
     }

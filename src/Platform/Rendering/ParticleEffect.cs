@@ -84,6 +84,11 @@ public sealed class ParticleEffect : Component
         size = Size * (1f - (0.5f * t));
     }
 
+    // Room for a few overlapping plays, made when the effect is created rather than at its first
+    // play, so effects first played in the middle of a fight do not allocate there.
+    protected internal override void OnCreated() =>
+        EnsureCapacity(4 * (BurstCount + (int)MathF.Ceiling(Rate * MathF.Max(Lifetime, 0f)) + 1));
+
     protected internal override void OnActivated()
     {
         RenderRegistry.Add(Engine.Renderables.Particles, this);

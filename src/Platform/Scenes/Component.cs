@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Platform;
@@ -13,7 +14,8 @@ namespace Platform;
 /// </summary>
 public abstract class Component
 {
-    private Dictionary<string, Action>? _operations;
+    // Engines on different threads (tests run side by side) share this table.
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>> _invokers = new();
     private bool _enabled = true;
 
     public SceneObject SceneObject { get; internal set; } = null!;
@@ -159,12 +161,16 @@ public abstract class Component
 
     public bool IsInvoking(string? operation = null) => Engine.Scheduler.IsPending(this, operation);
 
-    internal Action ResolveOperation(string operation)
+    /// <summary>
+    /// The caller of an operation by name, shared by every component of the same type: one
+    /// lookup per type and name, so a component's first delayed call allocates nothing.
+    /// </summary>
+    internal Action<Component> ResolveOperation(string operation)
     {
-        _operations ??= [];
-        if (_operations.TryGetValue(operation, out var action))
+        var key = (GetType(), operation);
+        if (_invokers.TryGetValue(key, out var invoker))
         {
-            return action;
+            return invoker;
         }
 
         for (var t = GetType(); t != null && t != typeof(Component); t = t.BaseType)
@@ -175,12 +181,20 @@ public abstract class Component
                 Type.EmptyTypes);
             if (method != null && method.ReturnType == typeof(void))
             {
-                action = method.CreateDelegate<Action>(this);
-                _operations[operation] = action;
-                return action;
+                var make = typeof(Component).GetMethod(nameof(MakeInvoker), BindingFlags.NonPublic | BindingFlags.Static)!
+                    .MakeGenericMethod(t);
+                invoker = (Action<Component>)make.Invoke(null, [method])!;
+                return _invokers.GetOrAdd(key, invoker);
             }
         }
 
         throw new MissingMethodException(GetType().Name, operation);
+    }
+
+    private static Action<Component> MakeInvoker<T>(MethodInfo method)
+        where T : Component
+    {
+        var open = method.CreateDelegate<Action<T>>();
+        return c => open((T)c);
     }
 }

@@ -11,6 +11,7 @@ public sealed partial class Engine
     private readonly List<Component> _startBatch = [];
     private readonly List<Component> _pendingBuild = [];
     private readonly List<SceneObject> _destroyQueue = [];
+    private readonly Stack<List<Transform>> _propagateLists = new();
     private long _creationCounter;
     private int _buildDepth;
     private bool _buildingInert;
@@ -301,19 +302,31 @@ public sealed partial class Engine
             return;
         }
 
-        var snapshot = children.Count == 1 ? null : children.ToArray();
-        if (snapshot == null)
+        if (children.Count == 1)
         {
             Propagate(children[0].SceneObject, o.ActiveInHierarchy);
             return;
         }
 
-        foreach (var child in snapshot)
+        // Hooks may re-parent children while they run, so walk a copy; the copies are pooled
+        // (one per depth of the walk), as objects are switched on and off throughout a fight.
+        var snapshot = _propagateLists.Count > 0 ? _propagateLists.Pop() : new List<Transform>();
+        snapshot.AddRange(children);
+        try
         {
-            if (child.Parent == o.Transform)
+            for (var i = 0; i < snapshot.Count; i++)
             {
-                Propagate(child.SceneObject, o.ActiveInHierarchy);
+                var child = snapshot[i];
+                if (child.Parent == o.Transform)
+                {
+                    Propagate(child.SceneObject, o.ActiveInHierarchy);
+                }
             }
+        }
+        finally
+        {
+            snapshot.Clear();
+            _propagateLists.Push(snapshot);
         }
     }
 

@@ -3,11 +3,11 @@ namespace Platform;
 /// <summary>A pending call of a component's operation; recycled by the scheduler once it has run or been cancelled.</summary>
 internal sealed class DelayedCall
 {
+    private Action<Component> _invoker = static _ => { };
+
     public Component? Owner { get; private set; }
 
     public string Name { get; private set; } = "";
-
-    public Action Action { get; private set; } = static () => { };
 
     public double Due { get; private set; }
 
@@ -15,11 +15,13 @@ internal sealed class DelayedCall
 
     public bool Cancelled { get; set; }
 
-    public void Set(Component owner, string name, Action action, double due, long frame)
+    public void Run() => _invoker(Owner!);
+
+    public void Set(Component owner, string name, Action<Component> invoker, double due, long frame)
     {
         Owner = owner;
         Name = name;
-        Action = action;
+        _invoker = invoker;
         Due = due;
         ScheduledFrame = frame;
         Cancelled = false;
@@ -29,7 +31,7 @@ internal sealed class DelayedCall
     public void Clear()
     {
         Owner = null;
-        Action = static () => { };
+        _invoker = static _ => { };
         Name = "";
     }
 }

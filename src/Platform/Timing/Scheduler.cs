@@ -60,10 +60,10 @@ internal sealed class Scheduler(GameTime time)
         }
     }
 
-    public void Schedule(Component owner, string name, Action action, float seconds)
+    public void Schedule(Component owner, string name, Action<Component> invoker, float seconds)
     {
         var call = _freeCalls.Count > 0 ? _freeCalls.Pop() : new DelayedCall();
-        call.Set(owner, name, action, time.Now + seconds, time.FrameCount);
+        call.Set(owner, name, invoker, time.Now + seconds, time.FrameCount);
         _calls.Add(call);
     }
 
@@ -142,7 +142,7 @@ internal sealed class Scheduler(GameTime time)
             if (!c.Cancelled && c.ScheduledFrame < frame && time.Now >= c.Due)
             {
                 c.Cancelled = true;
-                c.Action();
+                c.Run();
             }
         }
 

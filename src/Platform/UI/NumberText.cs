@@ -14,6 +14,29 @@ public static class NumberText
 
     public static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Writes what <see cref="Format(float)"/> returns into a span, without allocating; false when it does not fit.</summary>
+    public static bool TryFormat(float value, Span<char> destination, out int written)
+    {
+        if (value == 0f)
+        {
+            written = 0;
+            if (destination.IsEmpty)
+            {
+                return false;
+            }
+
+            destination[0] = '0';
+            written = 1;
+            return true;
+        }
+
+        return value.TryFormat(destination, out written, "G7", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Writes what <see cref="Format(int)"/> returns into a span, without allocating.</summary>
+    public static bool TryFormat(int value, Span<char> destination, out int written) =>
+        value.TryFormat(destination, out written, default, CultureInfo.InvariantCulture);
+
     /// <summary>Rounds to the given decimals with ties to even, computed in double precision.</summary>
     public static float Round(float value, int decimals) =>
         (float)Math.Round((double)value, decimals, MidpointRounding.ToEven);

@@ -7,7 +7,32 @@ namespace Platform;
 /// </summary>
 public sealed class TextLabel : UIElement
 {
-    public string Text { get; set; } = "";
+    private string _text = "";
+    private char[] _chars = [];
+    private int _length;
+    private bool _stale;
+
+    /// <summary>The text; after <see cref="SetText"/> it is made into a string only when read.</summary>
+    public string Text
+    {
+        get
+        {
+            if (_stale)
+            {
+                _text = new string(_chars, 0, _length);
+                _stale = false;
+            }
+
+            return _text;
+        }
+
+        set
+        {
+            _text = value ?? "";
+            _stale = false;
+            _length = 0;
+        }
+    }
 
     public float FontSize { get; set; } = 28f;
 
@@ -27,6 +52,28 @@ public sealed class TextLabel : UIElement
 
     /// <summary>Breaks lines between words so the text fits the rectangle's width.</summary>
     public bool Wrap { get; set; }
+
+    /// <summary>
+    /// Sets the text from characters without making a string: counters that change during a fight
+    /// format into a span and hand it here. The same characters again change nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        var current = _stale ? _chars.AsSpan(0, _length) : _text.AsSpan();
+        if (text.SequenceEqual(current))
+        {
+            return;
+        }
+
+        if (_chars.Length < text.Length)
+        {
+            _chars = new char[Math.Max(text.Length, 32)];
+        }
+
+        text.CopyTo(_chars);
+        _length = text.Length;
+        _stale = true;
+    }
 
     /// <summary>The renderer's cut of <see cref="Text"/> into lines.</summary>
     internal TextLayout? Layout { get; set; }

@@ -62,4 +62,50 @@ public class EventTests
         }));
         Assert.True(sum > 0);
     }
+    [Fact]
+    public void Subscribing_and_unsubscribing_the_same_handler_again_and_again_allocates_nothing()
+    {
+        var e = new Event<int>();
+        var sum = 0;
+        Action<int> handler = v => sum += v;
+        e.Subscribe(handler);
+        e.Unsubscribe(handler);
+
+        var allocated = AllocationProbe.Fewest(() =>
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                e.Subscribe(handler);
+                e.Raise(i);
+                e.Unsubscribe(handler);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, e.Count);
+        Assert.Equal(3 * 4950, sum);
+    }
+
+    [Fact]
+    public void Handlers_added_or_removed_during_a_raise_take_effect_from_the_next_raise()
+    {
+        var e = new Event();
+        void Late() => _calls.Add("late");
+        void First()
+        {
+            _calls.Add("first");
+            e.Subscribe(Late);
+            e.Unsubscribe(B);
+        }
+
+        e.Subscribe(First);
+        e.Subscribe(B);
+        e.Raise();
+        Assert.Equal(["first", "b"], _calls);
+
+        _calls.Clear();
+        e.Unsubscribe(First);
+        e.Raise();
+        Assert.Equal(["late"], _calls);
+    }
 }

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Platform;
+
+/// <summary>
+/// The screens around a fight: the start screen that stands still until the first tap, and the
+/// won and fail screens that the level end shows after their delays, with their buttons.
+/// </summary>
+public static class HudScreens
+{
+    private static readonly Lazy<AnimatorController> _startScreen = new(BuildStartAnimation);
+
+    public static void Build(GameSceneContext ctx, SceneObject root)
+    {
+        var level = (ctx.Engine.Store?.GetInt(KeySave.LEVEL_NUMBER) ?? 0) + 1;
+        BuildStart(ctx, root, level);
+
+        var won = Screen(root, "Won Screen", out var wonCard);
+        Hud.Label(wonCard, "Title", "VICTORY!", new(0.5f, 0f), new(0f, 34f), new(400f, 64f), 58f, Hud.Gold);
+        for (var i = -1; i <= 1; i++)
+        {
+            Hud.Icon(wonCard, "Star " + i, "star", new(0.5f, 0f), new(i * 62f, i == 0 ? 104f : 116f), i == 0 ? 64f : 50f, Hud.Gold);
+        }
+
+        Hud.Label(wonCard, "Cleared", "LEVEL " + NumberText.Format(level) + " CLEARED", new(0.5f, 0f), new(0f, 196f), new(400f, 34f), 26f, Hud.Muted);
+        var wonValue = Money(wonCard, 250f);
+        var next = Hud.Button(wonCard, "Next Level", "NEXT LEVEL", new(0.5f, 1f), new(0f, -36f), new(320f, 84f), Hud.Go);
+        var wonDisplay = won.AddComponent<WonDisplay>();
+        wonDisplay._button = next;
+        wonDisplay._value = wonValue;
+        won.SetActive(false);
+
+        var fail = Screen(root, "Fail Screen", out var failCard);
+        Hud.Label(failCard, "Title", "DEFEAT", new(0.5f, 0f), new(0f, 34f), new(400f, 64f), 58f, Hud.Danger);
+        Hud.Icon(failCard, "Skull", "skull", new(0.5f, 0f), new(0f, 108f), 64f, Hud.Muted);
+        Hud.Label(failCard, "Fallen", "THE STAND HAS FALLEN", new(0.5f, 0f), new(0f, 196f), new(400f, 34f), 26f, Hud.Muted);
+        var failValue = Money(failCard, 250f);
+        var retry = Hud.Button(failCard, "Retry", "TRY AGAIN", new(0.5f, 1f), new(0f, -36f), new(320f, 84f), Hud.Retry);
+        var failDisplay = fail.AddComponent<FailDisplay>();
+        failDisplay._button = retry;
+        failDisplay._value = failValue;
+        fail.SetActive(false);
+
+        var end = root.CreateChild("Level End").AddComponent<LevelEnd>();
+        end._wonDisplay = wonDisplay;
+        end._failDisplay = failDisplay;
+        end._happySound = Sound(end.SceneObject, "Happy", TurretSounds.Happy);
+        end._sadSound = Sound(end.SceneObject, "Sad", TurretSounds.Sad);
+        end._zoomSpeed = 0.12f;
+        ctx.LevelEnd = end;
+        ctx.HudParts.Won = wonDisplay;
+        ctx.HudParts.Fail = failDisplay;
+    }
+
+    public static void Wire(GameSceneContext ctx, CharacterStand stand)
+    {
+        var end = ctx.LevelEnd!;
+        end._camera = ctx.VirtualCamera;
+        end._citizensPrison = ctx.CitizensPrison;
+        end._wonEffect = Effects.Confetti(stand.SceneObject, stand.Transform.Position + new Vector3(0f, 3.5f, -1.5f));
+        ctx.HudParts.Won._citizensPrison = ctx.CitizensPrison;
+        ctx.Starter?.levelStarted.Subscribe(ctx.HudParts.Menu.Hide);
+    }
+
+    private static void BuildStart(GameSceneContext ctx, SceneObject root, int level)
+    {
+        var screen = root.CreateChild("Start Screen");
+
+        // A clear full-screen element, so the hide animation's scale carries everything under it.
+        var frame = screen.AddComponent<Image>();
+        frame.Stretch = true;
+        frame.Color = Color.Clear;
+        var animator = screen.AddComponent<Animator>();
+        animator.Controller = _startScreen.Value;
+        ctx.StartDisplay = screen.AddComponent<StartDisplay>();
+
+        Hud.Label(screen, "Level", "LEVEL " + NumberText.Format(level), new(0.5f, 0f), new(0f, 150f), new(460f, 80f), 64f, Hud.Text);
+        var tap = Hud.Plate(screen, "Tap", new(0.5f, 0.5f), new(0f, 64f), new(360f, 86f));
+        Hud.Icon(tap.SceneObject, "Hand", "hand", new(0f, 0.5f), new(16f, 0f), 54f, Hud.Gold);
+        Hud.Label(tap.SceneObject, "Text", "TAP TO START", new(0.5f, 0.5f), new(26f, 0f), new(280f, 70f), 40f, Hud.Gold);
+        ctx.Engine.Tweens.Scale(tap.Transform, new Vector3(1.06f, 1.06f, 1f), 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+
+        var hintPlate = Hud.Plate(screen, "Hint", new(0.5f, 0.5f), new(0f, 158f), new(440f, 76f));
+        var hint = hintPlate.SceneObject;
+        var group = hint.AddComponent<PanelGroup>();
+        Hud.Label(hint, "Hold", "Hold to fire  ·  slide to aim", new(0.5f, 0f), new(0f, 8f), new(420f, 32f), 24f, Hud.Text);
+        Hud.Label(hint, "Heat", "Let go before the barrel overheats!", new(0.5f, 0f), new(0f, 42f), new(420f, 26f), 19f, Hud.Muted);
+        var menu = hint.AddComponent<MenuDisplay>();
+        menu._canvasGroup = group;
+        ctx.HudParts.Menu = menu;
+    }
+
+    /// <summary>A dimmed full-screen layer with a card in the middle; returns the screen's object.</summary>
+    private static SceneObject Screen(SceneObject root, string name, out SceneObject card)
+    {
+        var dim = Hud.Fill(root, name, new Color(0f, 0f, 0f, 0.55f));
+        dim.Shape = ImageShape.Rectangle;
+        var plate = Hud.Plate(dim.SceneObject, "Card", new(0.5f, 0.45f), Vector2.Zero, new(440f, 470f));
+        card = plate.SceneObject;
+        return dim.SceneObject;
+    }
+
+    private static TextLabel Money(SceneObject card, float y)
+    {
+        Hud.Label(card, "Earned", "EARNED", new(0.5f, 0f), new(0f, y), new(300f, 28f), 20f, Hud.Muted);
+        Hud.Icon(card, "Coin", "coin", new(0.5f, 0f), new(-80f, y + 34f), 44f, Hud.Gold);
+        return Hud.Label(card, "Value", "0$", new(0.5f, 0f), new(24f, y + 32f), new(180f, 50f), 44f, Hud.Gold, TextAlign.Left);
+    }
+
+    private static SoundSource Sound(SceneObject o, string name, SoundClip clip)
+    {
+        var source = o.CreateChild(name).AddComponent<SoundSource>();
+        source.Clip = clip;
+        source.Volume = 0.8f;
+        return source;
+    }
+
+    private static AnimatorController BuildStartAnimation()
+    {
+        var hide = new AnimationClip("Hide", 0.35f, loop: false)
+            .Scale("", (0f, Vector3.One), (0.12f, new Vector3(1.08f, 1.08f, 1f)), (0.35f, new Vector3(0f, 0f, 1f)));
+        return new AnimatorController("Start Screen").State("Hide", hide, isDefault: true);
+    }
+}
