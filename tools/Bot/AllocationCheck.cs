@@ -1,9 +1,10 @@
 namespace Bot;
 
 /// <summary>
-/// Measures what a steady fight allocates: the bot starts a level and fights; once the fight has
-/// run for the warm-up (every pooled bullet out once, every bar and label moved), each frame's
-/// managed allocation on the game thread is counted for the given number of frames. Only the
+/// Measures what a steady fight allocates: the bot starts a level and fights; once the gun has
+/// fired for the warm-up (every pooled bullet out once, the first heating's grace time over,
+/// every bar and label moved), each frame's managed allocation on the game thread is counted for
+/// the given number of frames. Only the
 /// frames themselves are measured, not the bot's decisions between them.
 /// </summary>
 public static class AllocationCheck
@@ -15,23 +16,25 @@ public static class AllocationCheck
     /// <summary>How many of the worst frames the report keeps.</summary>
     public const int WorstKept = 5;
 
-    public static AllocationReport Measure(BotSession session, int frames = DefaultFrames, int warmupFrames = DefaultWarmupFrames)
+    /// <param name="logLines">Counts the log's lines, when the caller's log writes through it.</param>
+    public static AllocationReport Measure(BotSession session, int frames = DefaultFrames, int warmupFrames = DefaultWarmupFrames, CountingWriter? logLines = null)
     {
         var player = session.Player;
         var host = player.Host;
         var report = new AllocationReport();
-        var bound = session.MaxFramesToFirstLevel + warmupFrames;
-        var fighting = 0;
-        for (var i = 0; i < bound && fighting < warmupFrames; i++)
+        var bound = session.MaxFramesToFirstLevel + session.MaxFramesPerAttempt;
+        var firing = 0;
+        for (var i = 0; i < bound && firing < warmupFrames; i++)
         {
             session.AwaitPreparation(host.Engine);
             player.Act();
-            host.Step();
-            if (player.Phase == BotPhase.Fight)
+            if (player.IsFiring)
             {
-                fighting++;
+                firing++;
             }
-            else if (fighting > 0)
+
+            host.Step();
+            if (player.Phase is BotPhase.Result or BotPhase.Leaving)
             {
                 break;
             }
@@ -40,15 +43,20 @@ public static class AllocationCheck
         report.DisplayedLevel = player.Current?.DisplayedLevel ?? 0;
         if (player.Phase != BotPhase.Fight || player.Level == null)
         {
-            report.Problem = $"the fight was not on after the warm-up (phase {player.Phase})";
+            report.Problem = $"the fight was not on after {firing} frames of firing: {player.Describe()}";
             return report;
         }
 
         var level = player.Level;
         var earnedBefore = level.MoneyToSession;
         var hits = 0;
+        var standHits = 0;
         Action countHit = () => hits++;
+        Action<int, int> countStandHit = (_, _) => standHits++;
         level.DamageDone.Subscribe(countHit);
+        var stand = host.Engine.FindFirst<CharacterStand>();
+        stand?.HealthChanged.Subscribe(countStandHit);
+        stand?.ShieldChanged.Subscribe(countStandHit);
         for (var i = 0; i < frames; i++)
         {
             player.Act();
@@ -58,7 +66,9 @@ public static class AllocationCheck
             }
 
             var alive = level.Enemies.Count;
+            var lines = logLines?.Lines ?? 0;
             hits = 0;
+            standHits = 0;
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -67,7 +77,7 @@ public static class AllocationCheck
             if (bytes > 0)
             {
                 report.FramesWithAllocation++;
-                Keep(report.Worst, new AllocatingFrame(i, bytes, hits, alive - level.Enemies.Count));
+                Keep(report.Worst, new AllocatingFrame(i, bytes, hits, alive - level.Enemies.Count, standHits, (logLines?.Lines ?? 0) - lines));
             }
 
             if (bytes > report.WorstFrameBytes)
@@ -84,6 +94,8 @@ public static class AllocationCheck
         }
 
         level.DamageDone.Unsubscribe(countHit);
+        stand?.HealthChanged.Unsubscribe(countStandHit);
+        stand?.ShieldChanged.Unsubscribe(countStandHit);
         report.Earned = level.MoneyToSession - earnedBefore;
         return report;
     }

@@ -90,6 +90,29 @@ public sealed class BotPlayer
     /// <summary>Whether the bot lets go while the gun is locked by heat (it cools either way; off keeps the finger down).</summary>
     public bool ReleaseWhileLocked { get; set; } = true;
 
+    /// <summary>What the bot sees now, for a message about an attempt that does not move on.</summary>
+    public string Describe()
+    {
+        var ui = _host.Engine.Ui;
+        var pointer = _host.Input.PointerPosition;
+        var under = ui.TargetAt(pointer);
+        var text = $"phase {_phase} for {_phaseFrames} frames, pointer {(_held ? "held" : "up")} at ({pointer.X:0}, {pointer.Y:0}) over {under?.Name ?? "nothing"}";
+        if (_level != null)
+        {
+            text += $", {_level.Enemies.Count} of {_level.TotalEnemys} enemies alive";
+        }
+
+        if (_phase == BotPhase.Result)
+        {
+            var button = _current?.Outcome == AttemptOutcome.Won ? _nextButton : _retryButton;
+            text += button == null
+                ? ", no result button in the scene"
+                : $", result button '{button.Name}' {(button.IsActiveAndEnabled ? "shown" : "hidden")}{(button.Interactable ? "" : ", not interactable")}, topmost at its centre: {ui.TargetAt(button.ScreenRect.Center)?.Name ?? "nothing"}";
+        }
+
+        return text;
+    }
+
     /// <summary>Decides the input of the coming frame from what is on screen now.</summary>
     public void Act()
     {

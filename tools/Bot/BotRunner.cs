@@ -13,10 +13,11 @@ public static class BotRunner
         try
         {
             Directory.CreateDirectory(folder);
-            var log = Log.ToStandardError(LogLevel.Warning);
+            var lines = new CountingWriter(Console.Error);
+            var log = new Log(lines, LogLevel.Warning);
             using var store = SettingsStore.Open(folder, log);
             output.WriteLine(Invariant($"save: {folder}{(temporary ? " (temporary)" : "")}"));
-            return options.Allocations ? Allocations(options, store, log, output) : Levels(options, store, log, output);
+            return options.Allocations ? Allocations(options, store, log, lines, output) : Levels(options, store, log, output);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -47,16 +48,16 @@ public static class BotRunner
         return report.Passed ? 0 : 1;
     }
 
-    private static int Allocations(BotOptions options, SettingsStore store, Log log, TextWriter output)
+    private static int Allocations(BotOptions options, SettingsStore store, Log log, CountingWriter lines, TextWriter output)
     {
         var host = BotGame.Start(store, log, options.Seed ?? 1, options.Level ?? BotOptions.AllocationLevel);
         var session = new BotSession(host);
-        var report = AllocationCheck.Measure(session, options.Frames);
-        output.WriteLine(Invariant($"level {report.DisplayedLevel}: {report.Frames} frames of steady fighting after {AllocationCheck.DefaultWarmupFrames} frames of warm-up"));
+        var report = AllocationCheck.Measure(session, options.Frames, logLines: lines);
+        output.WriteLine(Invariant($"level {report.DisplayedLevel}: {report.Frames} frames of steady fighting, after the gun had fired for {AllocationCheck.DefaultWarmupFrames} frames"));
         output.WriteLine(Invariant($"allocated {report.Bytes} bytes: {report.BytesPerFrame:0.##} bytes/frame; {report.FramesWithAllocation} frames allocated, the worst {report.WorstFrameBytes} bytes (frame {report.WorstFrame})"));
         foreach (var f in report.Worst)
         {
-            output.WriteLine(Invariant($"  frame {f.Frame,4}: {f.Bytes,7} bytes, {f.Hits} hits, {f.Kills} kills"));
+            output.WriteLine(Invariant($"  frame {f.Frame,4}: {f.Bytes,7} bytes; {f.Hits} hits, {f.Kills} kills, {f.StandHits} hits on the stand, {f.LogLines} lines logged"));
         }
 
         output.WriteLine(Invariant($"the gun was free to fire in {report.FiringFrames} of them; hits paid {report.Earned:0.#}$"));

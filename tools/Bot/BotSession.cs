@@ -73,9 +73,8 @@ public sealed class BotSession(HeadlessHost host)
                 if (framesInAttempt > bound)
                 {
                     report.Stuck = current == null
-                        ? $"no level showed within {bound} frames (scene {engine.Scenes.ActiveNumber}, phase {Player.Phase})"
-                        : $"attempt {current.Index} (level {current.DisplayedLevel}) did not end within {bound} frames: phase {Player.Phase}, "
-                          + $"{Player.Level?.Enemies.Count ?? 0} of {Player.Level?.TotalEnemys ?? 0} enemies alive";
+                        ? $"no level showed within {bound} frames (scene {engine.Scenes.ActiveNumber}; {Player.Describe()})"
+                        : $"attempt {current.Index} (level {current.DisplayedLevel}) did not end within {bound} frames: {Player.Describe()}";
                     break;
                 }
             }
