@@ -20,6 +20,17 @@ public sealed class BulletMove : Component
     /// <summary>Starts the flight routine; its first step runs at once.</summary>
     public void Shoot() => StartFlight();
 
+    // A pooled bullet waits in the pool with its mesh off: a flight started now ends at its first
+    // step without moving it, and leaves a handle for its first real flight to reuse. A bullet
+    // launched before its first frame (a soldier's) is flying already and is left alone.
+    protected override void OnFirstFrame()
+    {
+        if (_routine == null && _mesh != null && !_mesh.Enabled)
+        {
+            _routine = StartRoutine(_flight, null);
+        }
+    }
+
     /// <summary>
     /// Starts a flight. A pooled bullet flies again and again, so its flight handle is reused once
     /// the last flight has ended; a bullet launched again mid-flight gets a second flight.

@@ -89,6 +89,15 @@ public abstract class Collider : Component
         }
     }
 
+    // A collider that starts switched off gets its shape now all the same.
+    protected internal override void OnCreated()
+    {
+        if (!Enabled)
+        {
+            Engine.Physics.PrepareCollider(this);
+        }
+    }
+
     protected internal override void OnActivated() => Engine.Physics.ActivateCollider(this);
 
     protected internal override void OnDeactivated() => Engine.Physics.DeactivateCollider(this);

@@ -288,6 +288,25 @@ public sealed partial class PhysicsWorld
         shape.Body.Body.SetActivationState(true);
     }
 
+    /// <summary>
+    /// Makes the shape of a collider that starts switched off, without switching it on, so that
+    /// switching it on later (a pooled bullet's first launch) builds nothing.
+    /// </summary>
+    internal void PrepareCollider(Collider c)
+    {
+        if (c.Shape != null)
+        {
+            return;
+        }
+
+        var shape = AddCollider(c, c.FindRigidbody());
+        shape.Active = false;
+        if (shape.Body.Owner == null)
+        {
+            shape.Body.Active = false;
+        }
+    }
+
     internal void DeactivateCollider(Collider c)
     {
         var shape = c.Shape;

@@ -7,13 +7,15 @@ namespace Platform;
 /// </summary>
 internal sealed class RenderRegistry
 {
-    public List<MeshRenderer> Meshes { get; } = [];
+    // Sized for a full fight (figures, pooled bullets and casings, their effects), so that things
+    // shown for the first time in the middle of one do not grow the lists.
+    public List<MeshRenderer> Meshes { get; } = new(1024);
 
-    public List<BlobShadow> Shadows { get; } = [];
+    public List<BlobShadow> Shadows { get; } = new(256);
 
-    public List<SpriteRenderer> Sprites { get; } = [];
+    public List<SpriteRenderer> Sprites { get; } = new(256);
 
-    public List<ParticleEffect> Particles { get; } = [];
+    public List<ParticleEffect> Particles { get; } = new(1024);
 
     public List<DirectionalLight> Lights { get; } = [];
 
