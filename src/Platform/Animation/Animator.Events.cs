@@ -6,6 +6,7 @@ namespace Platform;
 public sealed partial class Animator
 {
     private readonly Dictionary<string, Action[]> _receivers = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedUnreceived = new(StringComparer.Ordinal);
     private int _receiversComponentCount = -1;
 
     /// <summary>Calls the public parameterless operation of that name on every component of this object that has one.</summary>
@@ -23,6 +24,13 @@ public sealed partial class Animator
         {
             receivers = FindReceivers(operation);
             _receivers[operation] = receivers;
+        }
+
+        // A controller shared by several kinds of figure may hold clips a figure never plays, so a
+        // missing receiver is worth a warning only when its event really fires, and then once.
+        if (receivers.Length == 0 && _reportedUnreceived.Add(operation))
+        {
+            Engine.Log.Warning($"Animation event '{operation}' on '{SceneObject.Name}' has no receiver.");
         }
 
         for (var i = 0; i < receivers.Length; i++)
@@ -80,11 +88,6 @@ public sealed partial class Animator
             {
                 found.Add(method.CreateDelegate<Action>(c));
             }
-        }
-
-        if (found.Count == 0)
-        {
-            Engine.Log.Warning($"Animation event '{operation}' on '{SceneObject.Name}' has no receiver.");
         }
 
         return [.. found];
