@@ -6,8 +6,8 @@ namespace Platform;
 public sealed partial class Animator
 {
     private readonly Dictionary<string, Action[]> _receivers = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _reportedUnreceived = new(StringComparer.Ordinal);
     private int _receiversComponentCount = -1;
+    private HashSet<string>? _unanswered;
 
     /// <summary>Calls the public parameterless operation of that name on every component of this object that has one.</summary>
     private void Dispatch(string operation)
@@ -26,11 +26,15 @@ public sealed partial class Animator
             _receivers[operation] = receivers;
         }
 
-        // A controller shared by several kinds of figure may hold clips a figure never plays, so a
-        // missing receiver is worth a warning only when its event really fires, and then once.
-        if (receivers.Length == 0 && _reportedUnreceived.Add(operation))
+        if (receivers.Length == 0)
         {
-            Engine.Log.Warning($"Animation event '{operation}' on '{SceneObject.Name}' has no receiver.");
+            _unanswered ??= new HashSet<string>(StringComparer.Ordinal);
+            if (_unanswered.Add(operation))
+            {
+                Engine.Log.Warning($"Animation event '{operation}' on '{SceneObject.Name}' has no receiver.");
+            }
+
+            return;
         }
 
         for (var i = 0; i < receivers.Length; i++)
