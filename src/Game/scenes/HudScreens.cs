@@ -101,9 +101,9 @@ public static class HudScreens
 
     private static TextLabel Money(SceneObject card, float y)
     {
-        Hud.Label(card, "Earned", "EARNED", new(0.5f, 0f), new(0f, y), new(300f, 28f), 20f, Hud.Muted);
-        Hud.Icon(card, "Coin", "coin", new(0.5f, 0f), new(-80f, y + 34f), 44f, Hud.Gold);
-        return Hud.Label(card, "Value", "0$", new(0.5f, 0f), new(24f, y + 32f), new(180f, 50f), 44f, Hud.Gold, TextAlign.Left);
+        Hud.Icon(card, "Coin", "coin", new(0.5f, 0f), new(-58f, y), 28f, Hud.Gold);
+        Hud.Label(card, "Earned", "EARNED", new(0.5f, 0f), new(18f, y + 1f), new(120f, 28f), 20f, Hud.Muted);
+        return Hud.Label(card, "Value", "0$", new(0.5f, 0f), new(0f, y + 32f), new(360f, 50f), 46f, Hud.Gold);
     }
 
     private static SoundSource Sound(SceneObject o, string name, SoundClip clip)

@@ -167,8 +167,8 @@ public static class StandArea
 
         var destroyer = gunObject.AddComponent<GunDestroyer>();
         destroyer._explosions = Effects.Explosion(gunObject);
-        destroyer._minForce = 4f;
-        destroyer._maxForce = 9f;
+        destroyer._minForce = 10f;
+        destroyer._maxForce = 16f;
         destroyer._forwardGun = barrelBody;
         destroyer._topGun = topBody;
         destroyer._bakedWeaponPart = pedestalBody;

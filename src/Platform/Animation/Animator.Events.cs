@@ -7,6 +7,7 @@ public sealed partial class Animator
 {
     private readonly Dictionary<string, Action[]> _receivers = new(StringComparer.Ordinal);
     private int _receiversComponentCount = -1;
+    private HashSet<string>? _unanswered;
 
     /// <summary>Calls the public parameterless operation of that name on every component of this object that has one.</summary>
     private void Dispatch(string operation)
@@ -23,6 +24,17 @@ public sealed partial class Animator
         {
             receivers = FindReceivers(operation);
             _receivers[operation] = receivers;
+        }
+
+        if (receivers.Length == 0)
+        {
+            _unanswered ??= new HashSet<string>(StringComparer.Ordinal);
+            if (_unanswered.Add(operation))
+            {
+                Engine.Log.Warning($"Animation event '{operation}' on '{SceneObject.Name}' has no receiver.");
+            }
+
+            return;
         }
 
         for (var i = 0; i < receivers.Length; i++)
@@ -80,11 +92,6 @@ public sealed partial class Animator
             {
                 found.Add(method.CreateDelegate<Action>(c));
             }
-        }
-
-        if (found.Count == 0)
-        {
-            Engine.Log.Warning($"Animation event '{operation}' on '{SceneObject.Name}' has no receiver.");
         }
 
         return [.. found];
