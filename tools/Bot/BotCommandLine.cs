@@ -19,12 +19,13 @@ public static class BotCommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep the save in DIR (default: a fresh temporary folder, removed afterwards).", HelpName = "DIR" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random generator and the clock's millisecond, so a session repeats." };
         var level = new Option<int?>("--level") { Description = "Start at this displayed level (written to the save)." };
+        var everyLevel = new Option<bool>("--every-level") { Description = "After a lost attempt go on to the next level anyway (writes the save), so a session meets every level." };
         var allocations = new Option<bool>("--allocations") { Description = "Measure the managed bytes per frame of a steady fight instead (default level 10)." };
         var frames = new Option<int>("--frames") { Description = "With --allocations: frames to measure (default 600).", DefaultValueFactory = _ => AllocationCheck.DefaultFrames };
 
         var root = new RootCommand("Plays the game headless through its input, as a person would, and reports what it measured.")
         {
-            levels, dataDir, seed, level, allocations, frames,
+            levels, dataDir, seed, level, everyLevel, allocations, frames,
         };
 
         var parsed = root.Parse(args);
@@ -49,6 +50,7 @@ public static class BotCommandLine
             DataDir = parsed.GetValue(dataDir),
             Seed = parsed.GetValue(seed),
             Level = parsed.GetValue(level),
+            EveryLevel = parsed.GetValue(everyLevel),
             Allocations = parsed.GetValue(allocations),
             Frames = parsed.GetValue(frames),
         };

@@ -11,6 +11,9 @@ public sealed class BotOptions
     /// <summary>Displayed level to start at, written to the save first.</summary>
     public int? Level { get; init; }
 
+    /// <summary>After a lost attempt, go on to the next level anyway.</summary>
+    public bool EveryLevel { get; init; }
+
     public bool Allocations { get; init; }
 
     public int Frames { get; init; } = AllocationCheck.DefaultFrames;

@@ -87,6 +87,12 @@ public sealed class BotPlayer
     /// <summary>Off: the bot taps to start and aims but never fires, so the stand falls (to check the losing path).</summary>
     public bool Fires { get; set; } = true;
 
+    /// <summary>
+    /// A developer aid, not play: after a lost attempt's retry is clicked, the stored level number
+    /// is moved on by one (as the won screen would), so one session meets every level in turn.
+    /// </summary>
+    public bool MoveOnAfterLoss { get; set; }
+
     /// <summary>Whether the bot lets go while the gun is locked by heat (it cools either way; off keeps the finger down).</summary>
     public bool ReleaseWhileLocked { get; set; } = true;
 
@@ -309,6 +315,12 @@ public sealed class BotPlayer
             Release();
             if (wasOnButton)
             {
+                if (MoveOnAfterLoss && _current?.Outcome == AttemptOutcome.Lost && engine.Store is { } store)
+                {
+                    // The click reloads at the start of the next frame, which reads this.
+                    store.SetInt(KeySave.LEVEL_NUMBER, store.GetInt(KeySave.LEVEL_NUMBER) + 1);
+                }
+
                 Enter(BotPhase.Leaving);
             }
 

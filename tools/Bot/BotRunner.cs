@@ -41,7 +41,8 @@ public static class BotRunner
             AttemptEnded = a => output.WriteLine(Invariant(
                 $"attempt {a.Index,4}  level {a.DisplayedLevel,4}  {Outcome(a.Outcome),-4}  {a.FightSeconds,6:0.0} s  kills {a.Kills,3}/{a.Total,-3}  money {a.Money:0.#}$")),
         };
-        output.WriteLine(Invariant($"playing {options.Levels} level attempts headless at 1/60 s frames{(options.Seed is int s ? $", seed {s}" : "")}"));
+        session.Player.MoveOnAfterLoss = options.EveryLevel;
+        output.WriteLine(Invariant($"playing {options.Levels} level attempts headless at 1/60 s frames{(options.Seed is int s ? $", seed {s}" : "")}{(options.EveryLevel ? ", moving on after a loss" : "")}"));
         var report = session.Run(options.Levels);
         store.Flush();
         Print(report, output);

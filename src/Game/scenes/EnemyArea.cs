@@ -34,11 +34,13 @@ public static class EnemyArea
         floor.Size = new Vector3(120f, 1f, 160f);
         floor.Center = new Vector3(0f, -0.5f, -40f);
 
-        ctx.Level = root.CreateChild("Level").AddComponent<Level>();
-
+        // The spawner is made before the level so its first frame registers the line-up first:
+        // the kill counter then shows "0 / total" from the start instead of "0 / 0".
         var spawner = root.CreateChild("Enemy Spawner");
         spawner.Transform.Position = SpawnerPosition;
         ctx.Spawner = spawner.AddComponent<EnemySpawner>();
+
+        ctx.Level = root.CreateChild("Level").AddComponent<Level>();
 
         Zone<TargetCorrector>(root, "Target Corrector", CorrectorPosition, new Vector2(24f, 1f));
         Zone<SoldierPosition>(root, "Soldier Position", SoldierZonePosition, new Vector2(22f, 1f));

@@ -52,4 +52,17 @@ public class FightSceneTests
         Assert.Equal("2", again.HudParts.LevelNumber._levelNumber!.Text);
         Assert.False(again.Level!.IsGameFinish);
     }
+
+    [Fact]
+    public void The_kill_counter_shows_the_whole_line_up_before_the_first_kill()
+    {
+        var script = FightScript.Load(0);
+        script.Host.Step();
+        script.Tap(new Vector2(270f, 480f));
+        var display = script.Ctx.EnemyDisplay!;
+        var total = script.Ctx.Level!.TotalEnemys;
+        Assert.True(total > 0);
+        Assert.Equal("0", display._value!.Text);
+        Assert.Equal(NumberText.Format(total), display._totalValue!.Text);
+    }
 }

@@ -39,6 +39,19 @@ public class AnimatorTests
             .Transition(AnimatorController.AnyState, "Victory", "Victory", true);
 
     [Fact]
+    public void An_event_without_a_receiver_is_reported_once_and_only_when_it_fires()
+    {
+        var unplayed = Rise("Unplayed").Event(0.1f, "NobodyListens");
+        var played = Rise("Played").Event(0.1f, "NobodyHears");
+        var (_, _, animator, _) = Figure(new AnimatorController("c").State("Played", played, isDefault: true).State("Unplayed", unplayed));
+        _host.Run(24, Eighth);
+
+        var warnings = Engine.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+        Assert.Equal(["Animation event 'NobodyHears' on 'figure' has no receiver."], warnings);
+        Assert.Equal("Played", animator.CurrentState);
+    }
+
+    [Fact]
     public void Parameters_drive_the_transitions_and_entering_a_state_starts_it_from_zero()
     {
         var (_, _, animator, _) = Figure(Fighter());
