@@ -6,7 +6,8 @@ namespace Bot;
 /// <summary>
 /// Plays the game the way a person does, through the pointer alone: taps the start area, holds the
 /// pointer with its x over the nearest living enemy once it is in range, lets go while the gun is
-/// locked by heat, and presses the result screen's button once it is up. It reads the scene to decide (where the
+/// locked by heat, and presses the result screen's button once it is up. A screen that covers the
+/// start area, or stops the game in a fight, gets its button pressed, as a person would. It reads the scene to decide (where the
 /// enemies are, whether a button shows) and listens to the level's events, but it never calls a
 /// game operation: everything that happens comes from the input it gives the next frame.
 /// Call <see cref="Act"/> before every frame; it does not allocate during a fight.
@@ -18,6 +19,9 @@ public sealed class BotPlayer
 
     /// <summary>Frames after which a tap or a click that changed nothing is tried again.</summary>
     public const int RetryFrames = 90;
+
+    /// <summary>Frames the game may stand still (time scale 0) in a fight before the bot looks for the button of what stopped it.</summary>
+    public const int FrozenFrames = 30;
 
     /// <summary>Height above an enemy's origin that is aimed at (its chest).</summary>
     public const float AimLift = 1.2f;
@@ -59,6 +63,9 @@ public sealed class BotPlayer
     private int _phaseFrames;
     private float _pressY = _pressPoints[0].Y;
     private bool _held;
+    private int _frozenFrames;
+    private bool _clicking;
+    private readonly List<Button> _buttons = [];
 
     public BotPlayer(HeadlessHost host)
     {
@@ -132,6 +139,14 @@ public sealed class BotPlayer
         if (_current != null)
         {
             _current.Frames++;
+        }
+
+        if (_clicking)
+        {
+            // The second half of a click on a covering screen's button: let go where it was pressed.
+            _clicking = false;
+            Release();
+            return;
         }
 
         switch (_phase)
@@ -227,10 +242,34 @@ public sealed class BotPlayer
         {
             Hold(at);
         }
+        else if (FindCoveringButton(out var button))
+        {
+            // Something lies over the start area (a screen with its own button): deal with it first.
+            Hold(button.ScreenRect.Center);
+            _clicking = true;
+        }
     }
 
     private void Fight(Engine engine)
     {
+        _frozenFrames = engine.Time.TimeScale == 0f ? _frozenFrames + 1 : 0;
+        if (_frozenFrames > FrozenFrames)
+        {
+            // The game stands still with a screen up: let go, then press that screen's button.
+            if (_held)
+            {
+                Release();
+            }
+            else if (FindCoveringButton(out var button))
+            {
+                Hold(button.ScreenRect.Center);
+                _clicking = true;
+                _frozenFrames = 0;
+            }
+
+            return;
+        }
+
         var x = Aim(engine);
         var locked = ReleaseWhileLocked && _heat != null && _heat.IsMaxHeatReached;
         if (locked || !_inRange || !Fires)
@@ -387,6 +426,53 @@ public sealed class BotPlayer
         return false;
     }
 
+    /// <summary>
+    /// The button of whatever covers the press points: the topmost target there, if it is a button,
+    /// or else an active, interactable button on the same interface layer that is on top at its own
+    /// centre. The result screens' buttons are left to their own phase.
+    /// </summary>
+    private bool FindCoveringButton(out Button button)
+    {
+        var ui = _host.Engine.Ui;
+        for (var i = 0; i < _pressPoints.Length; i++)
+        {
+            var target = ui.TargetAt(_pressPoints[i]);
+            if (target == null || target == _startArea)
+            {
+                continue;
+            }
+
+            if (target is Button b && IsPressable(b))
+            {
+                button = b;
+                return true;
+            }
+
+            var layer = target.SceneObject;
+            while (layer.Parent != null && layer.GetComponent<Canvas>() == null)
+            {
+                layer = layer.Parent;
+            }
+
+            _buttons.Clear();
+            layer.CollectInChildren(_buttons, includeInactive: false);
+            for (var j = 0; j < _buttons.Count; j++)
+            {
+                if (IsPressable(_buttons[j]))
+                {
+                    button = _buttons[j];
+                    return true;
+                }
+            }
+        }
+
+        button = null!;
+        return false;
+    }
+
+    private bool IsPressable(Button b) =>
+        b.IsActiveAndEnabled && b.Interactable && b != _nextButton && b != _retryButton && _host.Engine.Ui.TargetAt(b.ScreenRect.Center) == b;
+
     private bool IsSafePress(Vector2 point)
     {
         var target = _host.Engine.Ui.TargetAt(point);
@@ -410,6 +496,7 @@ public sealed class BotPlayer
     {
         _phase = phase;
         _phaseFrames = 0;
+        _frozenFrames = 0;
     }
 
     private void OnStarted()

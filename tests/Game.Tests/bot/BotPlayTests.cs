@@ -68,4 +68,60 @@ public class BotPlayTests
         });
         Assert.Equal(0, store.GetInt(KeySave.LEVEL_NUMBER));
     }
+
+    [Fact]
+    public void A_screen_over_the_start_area_and_a_pause_at_the_first_kill_are_each_closed_by_their_button()
+    {
+        var (session, _) = Start();
+        var engine = session.Player.Host.Engine;
+        var closed = 0;
+        var paused = 0;
+        engine.Scenes.Loaded.Subscribe(number =>
+        {
+            if (number != GameScene.Number)
+            {
+                return;
+            }
+
+            var welcome = CoveringScreen(engine, "Welcome", () => closed++);
+            welcome.SetActive(true);
+            var pause = CoveringScreen(engine, "Pause", () =>
+            {
+                engine.Time.TimeScale = 1f;
+                paused++;
+            });
+            engine.FindFirst<Level>()!.EnemyDie.Subscribe(() =>
+            {
+                if (paused == 0)
+                {
+                    engine.Time.TimeScale = 0f;
+                    pause.SetActive(true);
+                }
+            });
+        });
+
+        var report = session.Run(1);
+
+        AssertClean(report);
+        Assert.Equal(1, closed);
+        Assert.Equal(1, paused);
+        Assert.Equal(AttemptOutcome.Won, report.Attempts[0].Outcome);
+    }
+
+    /// <summary>A full-screen layer over everything, with one button that hides it (inactive until shown).</summary>
+    private static SceneObject CoveringScreen(Engine engine, string name, Action onClose)
+    {
+        var screen = engine.CreateObject(name);
+        screen.AddComponent<Canvas>().SortOrder = 500;
+        screen.CreateChild("Blocker").AddComponent<PointerArea>().Stretch = true;
+        var button = screen.CreateChild("Close").AddComponent<Button>();
+        button.Size = new(200, 80);
+        button.Clicked.Subscribe(() =>
+        {
+            screen.SetActive(false);
+            onClose();
+        });
+        screen.SetActive(false);
+        return screen;
+    }
 }
