@@ -430,8 +430,7 @@ public sealed partial class PhysicsWorld
     private static void PoseShape(ColliderShape shape)
     {
         var (translation, rotation) = LocalPose(shape.Collider, shape.Body);
-        shape.Translation = translation;
-        shape.Transformation = JMatrix.CreateFromQuaternion(rotation);
+        shape.SetLocalPose(translation, JMatrix.CreateFromQuaternion(rotation));
     }
 
     /// <summary>The collider's shape pose in its body's frame (world units, no scale).</summary>
