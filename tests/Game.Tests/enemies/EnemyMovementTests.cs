@@ -107,4 +107,35 @@ public class EnemyMovementTests
         Assert.Equal(1, paid);
         Assert.DoesNotContain(soldier, f.Level.Enemies);
     }
+
+    [Fact]
+    public void A_dead_body_lying_in_a_zone_sets_nothing_off()
+    {
+        // Once the capsule is off, the corpse's solid collider still overlaps the zones it lies in.
+        using var f = EnemyFixture.Create(withSpawner: false);
+        f.Zone<SoldierPosition>(new Vector3(0, 0.2f, -30), new Vector3(22f, 0.4f, 1f));
+        f.End.Transform.Position = new Vector3(22, 1, -30.5f);
+        var soldier = f.Spawn(EnemyTemplates.Soldier, new Vector3(0, 1, -40));
+        var move = (SoldierMove)soldier.Move;
+        var animator = soldier.GetComponent<Animator>()!;
+        var runner = f.Spawn(EnemyTemplates.Runner, new Vector3(0, 1, 0));
+        f.Host.Step();
+        soldier.ChangeState(true);
+
+        // The runner stands in the stand's volume: it is dead there before its body is on the ground.
+        Assert.True(f.Host.RunUntil(() => runner.GetComponent<Animator>()!.GetBool("Punch"), 10));
+        var states = new List<bool>();
+        runner.StateChanged.Subscribe(states.Add);
+        runner.Hitbox.ApplyDamage(1000);
+
+        // The soldier, running back along the mat it shot from, is shot down on it.
+        Assert.True(f.Host.RunUntil(() => move.IsShootReached, 5 * 60));
+        Assert.True(f.Host.RunUntil(() => move.IsActive && animator.CurrentState == "Run", 5 * 60), "it turns back");
+        f.Host.Run(60);
+        soldier.Hitbox.ApplyDamage(1000);
+        f.Host.Run(30);
+
+        Assert.Equal([false], states);
+        Assert.False(animator.GetBool("Shoot"), "a dead soldier does not take up shooting again");
+    }
 }
