@@ -138,4 +138,30 @@ public class EnemyMovementTests
         Assert.Equal([false], states);
         Assert.False(animator.GetBool("Shoot"), "a dead soldier does not take up shooting again");
     }
+
+    [Fact]
+    public void A_ghost_vanishes_on_its_first_frame_and_blinks_every_two_seconds_until_it_is_hidden()
+    {
+        using var f = EnemyFixture.Create(withSpawner: false);
+        var ghost = f.Spawn(EnemyTemplates.Ghost, new Vector3(0, 1, -40));
+        var invisible = ghost.GetComponent<InvisibleComponent>()!;
+        var mesh = invisible._mesh;
+        var shadow = invisible._shadow!;
+        f.Host.Step();
+        Assert.False(mesh.Enabled);
+        Assert.False(shadow.Enabled);
+
+        var vanished = f.Engine.Time.Now;
+        Assert.True(f.Host.RunUntil(() => mesh.Enabled, 3 * 60));
+        Assert.InRange(f.Engine.Time.Now - vanished, 2.0, 2.0 + (1.5 / 60));
+        Assert.True(shadow.Enabled);
+
+        // Death does not stop the blinking; hiding the object does.
+        ghost.Hitbox.ApplyDamage(1000);
+        Assert.True(f.Host.RunUntil(() => !mesh.Enabled, 3 * 60));
+        Assert.True(f.Host.RunUntil(() => !ghost.SceneObject.ActiveSelf, 10 * 60));
+        var last = mesh.Enabled;
+        f.Host.Run(5 * 60);
+        Assert.Equal(last, mesh.Enabled);
+    }
 }
