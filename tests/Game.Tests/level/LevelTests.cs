@@ -126,7 +126,13 @@ public class LevelTests
 
         reward.ValueChanged.Raise(announced);
         Assert.Equal(paid, f.Level.GetReward());
-        Assert.Equal("$" + NumberText.Format(paid), a.SceneObject.GetComponentInChildren<RewardDisplay>(true)!._value!.Text);
+        // Every living enemy's label shows it at once, and one registered later is given it.
+        var late = f.Spawn(EnemyTemplates.Runner, new Vector3(0, 1, -60));
+        foreach (var enemy in new[] { a, b, late })
+        {
+            Assert.Equal("$" + NumberText.Format(paid), enemy.SceneObject.GetComponentInChildren<RewardDisplay>(true)!._value!.Text);
+        }
+
         a.Hitbox.ApplyDamage(1);
         b.Hitbox.ApplyDamage(1);
 
