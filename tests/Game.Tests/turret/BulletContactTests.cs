@@ -83,4 +83,29 @@ public class BulletContactTests
         Assert.Equal(shieldLeft, f.Stand.Shield);
         Assert.Equal(f.Stand.Transform.Position, effect.Transform.Position);
     }
+
+    [Fact]
+    public void A_player_bullet_flies_through_a_body_lying_on_the_road_to_the_enemy_behind()
+    {
+        var f = EnemyFixture.Create(withSpawner: false);
+        using var _ = f;
+        GameLayers.Configure(f.Engine.Physics);
+        var runner = f.Spawn(EnemyTemplates.Runner, new Vector3(-6, 1, -30), health: 100, register: false);
+        runner.Move._speed = 0f;
+
+        // A dead figure's solid box, as it lies across the bullet's path.
+        var corpse = runner.GetComponent<EnemyCorpse>()!._corpseCollider!;
+        Assert.Equal(GameLayers.Corpse, corpse.Layer);
+        var body = f.Engine.CreateObject("Body").AddComponent<BoxCollider>();
+        body.Size = new Vector3(2, 2, 1);
+        body.Transform.Position = new Vector3(-6, 1.5f, -35);
+        body.Layer = GameLayers.Corpse;
+        f.Host.Step();
+
+        var bullet = f.Engine.Instantiate(GunRig.BulletTemplate("Shot", 1f), new Vector3(-6, 1.5f, -40), Quaternion.Identity).GetComponent<Bullet>()!;
+        bullet._collider!.Layer = GameLayers.PlayerBullet;
+        bullet.Enable();
+        Assert.True(f.Host.RunUntil(() => !bullet._mesh!.Enabled, 50), "the bullet stops at the enemy");
+        Assert.Equal(90, runner.Hitbox.Health);
+    }
 }
