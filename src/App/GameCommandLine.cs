@@ -16,9 +16,9 @@ public static class GameCommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the save and screenshots (default: the user's data folder, or $TURRET_DATA_DIR)." };
         var reset = new Option<bool>("--reset") { Description = "Erase the save before starting." };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, under a fixed 1/60 s clock (use with --frames)." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames (headless default: 600)." };
+        var frames = new Option<int>("--frames") { Description = "Stop after this many frames (headless default: 600)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Open the window, save the frame to FILE after --frames frames (default 120), then exit.", HelpName = "FILE" };
-        var level = new Option<int?>("--level") { Description = "Developer aid: start at this displayed level (writes it to the save)." };
+        var level = new Option<int>("--level") { Description = "Developer aid: start at this displayed level (writes it to the save)." };
         var fps = new Option<bool>("--fps") { Description = "Print the measured frame rate when the window closes." };
         var verbose = new Option<bool>("--verbose") { Description = "Log everything, analytics events included." };
 
@@ -46,13 +46,13 @@ public static class GameCommandLine
             return parsed.Invoke();
         }
 
-        var frameCount = parsed.GetValue(frames);
+        int? frameCount = parsed.GetResult(frames) is null ? null : parsed.GetValue(frames);
         if (frameCount is < 0)
         {
             return Usage(root, "--frames must be 0 or more.");
         }
 
-        var levelValue = parsed.GetValue(level);
+        int? levelValue = parsed.GetResult(level) is null ? null : parsed.GetValue(level);
         if (levelValue is < 1)
         {
             return Usage(root, "--level must be 1 or more.");

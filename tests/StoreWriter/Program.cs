@@ -19,7 +19,9 @@ if (log.ErrorCount > 0 || problem != null)
     return 1;
 }
 
-// The engine saves at the end of each frame, exactly as in the game.
+// The engine saves at the end of a frame, as in the game; with no spacing between saves, every
+// frame that changed something writes, so the kills land in as many writes as possible.
+store.AutoSaveInterval = 0;
 var engine = new Engine(new EngineOptions { Log = log, Store = store, Seed = 1 });
 Console.WriteLine("opened " + Math.Max(generation, 0).ToString(CultureInfo.InvariantCulture));
 for (var g = Math.Max(generation, 0) + 1; ; g++)

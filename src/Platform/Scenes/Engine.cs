@@ -121,7 +121,7 @@ public sealed partial class Engine
         Tweens.Advance();
         Cameras.Update();
         ProcessDestroyQueue();
-        Store?.EndFrame();
+        Store?.EndFrame(Time.RealNow);
     }
 
     private void RunPhysics()

@@ -31,6 +31,9 @@ public sealed partial class SettingsStore
     private bool _changedSinceAttempt;
     private int _failuresInARow;
 
+    // Real time before which the store does not save by itself again.
+    private double _nextAutoSave = double.NegativeInfinity;
+
     // Set when a damaged file could not be moved aside: saving would destroy it.
     private bool _saveDisabled;
 
@@ -91,13 +94,39 @@ public sealed partial class SettingsStore
         }
     }
 
-    /// <summary>Called by the engine at the end of every frame: one save for all of the frame's changes.</summary>
-    internal void EndFrame()
+    /// <summary>
+    /// Shortest real time between two saves the store makes by itself (seconds). A fight pays
+    /// money on every hit; without this spacing every frame with a hit would rewrite and sync the
+    /// file. <see cref="Flush"/>, a scene load and <see cref="Dispose"/> save at once regardless.
+    /// </summary>
+    public double AutoSaveInterval { get; set; } = 0.5;
+
+    /// <summary>Saves what changed, now: one save for all changes since the last one.</summary>
+    internal void EndFrame() => EndFrame(null);
+
+    /// <summary>
+    /// Called by the engine at the end of every frame with the real clock: saves what changed,
+    /// unless the last save by the store itself was less than <see cref="AutoSaveInterval"/> ago
+    /// (the change then goes out with a later frame's save).
+    /// </summary>
+    internal void EndFrame(double? realNow)
     {
-        if (_changedSinceAttempt)
+        if (!_changedSinceAttempt)
         {
-            Save();
+            return;
         }
+
+        if (realNow is double now)
+        {
+            if (now < _nextAutoSave)
+            {
+                return;
+            }
+
+            _nextAutoSave = now + AutoSaveInterval;
+        }
+
+        Save();
     }
 
     /// <summary>The last save. The store holds no file open, so it stays usable afterwards.</summary>

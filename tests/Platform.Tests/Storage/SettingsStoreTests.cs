@@ -211,15 +211,25 @@ public class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_engine_saves_at_the_end_of_each_frame_that_changed_something()
+    public void The_engine_saves_changes_by_itself_but_at_most_once_per_interval()
     {
         using var store = Open();
         var host = new HeadlessHost(new EngineOptions { Store = store, Log = _log });
         var wallet = host.Engine.CreateObject("Wallet").AddComponent<EarnEveryOtherFrame>();
 
+        // The first change goes out with its frame; the changes of the next half second wait.
         host.Run(10);
+        Assert.Equal(1, store.WriteCount);
+        Assert.True(store.HasUnsavedChanges);
 
-        Assert.Equal(5, store.WriteCount);
+        // Two seconds of changes every other frame: about four saves, not sixty.
+        host.Run(110);
+        Assert.InRange(store.WriteCount, 4, 5);
+
+        // Nothing changes any more: the last change still reaches the disk by itself.
+        wallet.Enabled = false;
+        host.Run(40);
+        Assert.False(store.HasUnsavedChanges);
         using var other = SettingsStore.Open(_folder.Path, new Log());
         Assert.Equal(wallet.Money, other.GetFloat("Money"));
     }
