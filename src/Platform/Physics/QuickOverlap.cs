@@ -4,16 +4,21 @@ namespace Platform;
 
 /// <summary>
 /// Overlap tests without the library's iteration for the pairs a fight tests most: boxes lying
-/// square in the world (the walking zones, the stand), balls and upright capsules (standing
-/// figures), against each other. They answer only when the shapes are clearly apart or clearly
-/// overlapping; shapes about touching (a figure standing on the ground) are left to the library,
-/// whose answer there depends on its iteration. So is any other pair (a turned box, a leaning
-/// capsule).
+/// square in the world (the ground, the walking zones, the stand) against balls, upright capsules
+/// (standing figures) and each other, and balls and upright capsules against each other.
+/// Touching a square box counts as overlapping it, as it does for the library's test (a figure
+/// standing on the ground is in it) except where the two centres line up along the contact
+/// normal, where the library's iteration stops at once and says apart. Two round shapes just
+/// touching (and anything hovering within a millimetre) are left to the library, as is any other
+/// pair (a turned box, a leaning capsule).
 /// </summary>
 internal static class QuickOverlap
 {
-    // Nearer the surface than this, the library decides: its own test counts shapes a tenth of
-    // this apart as touching, and its iteration may end either way about there.
+    // The library's test counts shapes this close as touching.
+    private const float Touch = 1e-4f;
+
+    // Nearer the surface than this, and not touching, the library decides: its iteration may end
+    // either way about there.
     private const float Band = 1e-3f;
 
     // How far off upright a capsule's axis may lean and still be tested as upright (its ends then
@@ -45,7 +50,7 @@ internal static class QuickOverlap
             var dx = centerA.X - centerB.X;
             var dz = centerA.Z - centerB.Z;
             var gapY = Gap(centerA.Y - halfA, centerA.Y + halfA, centerB.Y - halfB, centerB.Y + halfB);
-            return Decide((dx * dx) + (gapY * gapY) + (dz * dz), a.Radius + b.Radius, out overlap);
+            return Decide((dx * dx) + (gapY * gapY) + (dz * dz), a.Radius + b.Radius, touching: false, out overlap);
         }
 
         overlap = false;
@@ -66,7 +71,7 @@ internal static class QuickOverlap
         var gapX = Gap(center.X, center.X, min.X, max.X);
         var gapY = Gap(center.Y - halfLength, center.Y + halfLength, min.Y, max.Y);
         var gapZ = Gap(center.Z, center.Z, min.Z, max.Z);
-        return Decide((gapX * gapX) + (gapY * gapY) + (gapZ * gapZ), shape.Radius, out overlap);
+        return Decide((gapX * gapX) + (gapY * gapY) + (gapZ * gapZ), shape.Radius, touching: true, out overlap);
     }
 
     private static bool TryBoxes(JVector centerA, JVector halfA, JVector centerB, JVector halfB, out bool overlap)
@@ -74,17 +79,7 @@ internal static class QuickOverlap
         var gapX = Gap(centerA.X - halfA.X, centerA.X + halfA.X, centerB.X - halfB.X, centerB.X + halfB.X);
         var gapY = Gap(centerA.Y - halfA.Y, centerA.Y + halfA.Y, centerB.Y - halfB.Y, centerB.Y + halfB.Y);
         var gapZ = Gap(centerA.Z - halfA.Z, centerA.Z + halfA.Z, centerB.Z - halfB.Z, centerB.Z + halfB.Z);
-        if ((gapX * gapX) + (gapY * gapY) + (gapZ * gapZ) >= Band * Band)
-        {
-            overlap = false;
-            return true;
-        }
-
-        // Overlapping deeper than the band along every axis.
-        overlap = Depth(centerA.X, halfA.X, centerB.X, halfB.X) > Band
-            && Depth(centerA.Y, halfA.Y, centerB.Y, halfB.Y) > Band
-            && Depth(centerA.Z, halfA.Z, centerB.Z, halfB.Z) > Band;
-        return overlap;
+        return Decide((gapX * gapX) + (gapY * gapY) + (gapZ * gapZ), 0f, touching: true, out overlap);
     }
 
     private static bool IsSquareBox(ColliderShape shape, in JQuaternion orientation) =>
@@ -113,12 +108,12 @@ internal static class QuickOverlap
     private static float Gap(float lowA, float highA, float lowB, float highB) =>
         MathF.Max(0f, MathF.Max(lowB - highA, lowA - highB));
 
-    /// <summary>How far two intervals, given by centre and half length, overlap.</summary>
-    private static float Depth(float centerA, float halfA, float centerB, float halfB) =>
-        MathF.Min(centerA + halfA, centerB + halfB) - MathF.Max(centerA - halfA, centerB - halfB);
-
-    /// <summary>A shape lying within <paramref name="radius"/> of another at this distance overlaps it.</summary>
-    private static bool Decide(float distanceSquared, float radius, out bool overlap)
+    /// <summary>
+    /// A shape whose core (axis, centre or box) lies within <paramref name="radius"/> of another
+    /// at this distance overlaps it. With <paramref name="touching"/>, one touching it does too;
+    /// otherwise only one overlapping by more than the band is decided.
+    /// </summary>
+    private static bool Decide(float distanceSquared, float radius, bool touching, out bool overlap)
     {
         var far = radius + Band;
         if (distanceSquared >= far * far)
@@ -127,7 +122,7 @@ internal static class QuickOverlap
             return true;
         }
 
-        var near = radius - Band;
+        var near = touching ? radius + Touch : radius - Band;
         overlap = near > 0f && distanceSquared <= near * near;
         return overlap;
     }
