@@ -121,7 +121,10 @@ public sealed partial class PhysicsWorld
             var shapes = _quietMoves[i].Shapes;
             for (var s = 0; s < shapes.Count; s++)
             {
-                _world!.DynamicTree.Update(shapes[s]);
+                if (shapes[s].Active)
+                {
+                    _world!.DynamicTree.Update(shapes[s]);
+                }
             }
         }
 

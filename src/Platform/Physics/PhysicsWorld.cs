@@ -299,8 +299,11 @@ public sealed partial class PhysicsWorld
             shape.Body.Active = true;
         }
 
-        // A resting body must notice its new shape at once.
+        // A resting body must notice its new shape at once. Its tree entry was left behind while
+        // it was off: the tree takes it up again at the end of the step, in time for the trigger
+        // queries, and at once for the solid shape's candidates.
         shape.Body.Body.SetActivationState(true);
+        World.DynamicTree.ActivateProxy(shape);
         RefreshCandidates(shape);
     }
 
@@ -321,6 +324,8 @@ public sealed partial class PhysicsWorld
         {
             shape.Body.Active = false;
         }
+
+        World.DynamicTree.DeactivateProxy(shape);
     }
 
     internal void DeactivateCollider(Collider c)
@@ -341,6 +346,10 @@ public sealed partial class PhysicsWorld
 
         // Cached contacts would otherwise keep holding up whatever rested on this shape.
         WakeTouching(shape.Body.Body);
+
+        // A switched-off shape meets nothing, so the tree need not follow it (a pooled bullet, a
+        // living enemy's corpse box); the library may take it up again when its body wakes.
+        World.DynamicTree.DeactivateProxy(shape);
     }
 
     internal void RemoveCollider(Collider c)
