@@ -299,11 +299,17 @@ public sealed partial class PhysicsWorld
             shape.Body.Active = true;
         }
 
-        // A resting body must notice its new shape at once. Its tree entry was left behind while
-        // it was off: the tree takes it up again at the end of the step, in time for the trigger
-        // queries, and at once for the solid shape's candidates.
-        shape.Body.Body.SetActivationState(true);
-        World.DynamicTree.ActivateProxy(shape);
+        // A resting body must notice its new shape at once. The tree left the shape's entry
+        // behind while it was off: it takes it up again at the end of the step, in time for the
+        // trigger queries (a sleeping body's entries when the body wakes, a static body's stay
+        // put), and at once for a solid shape's candidates.
+        var jb = shape.Body.Body;
+        jb.SetActivationState(true);
+        if (jb.IsActive)
+        {
+            World.DynamicTree.ActivateProxy(shape);
+        }
+
         RefreshCandidates(shape);
     }
 
