@@ -47,7 +47,12 @@ public sealed class MoneyDisplay : Component
         // No carry into the next suffix: 999999 stays "1000K".
         var rounded = (float)Math.Round((double)m, _digitsCount, MidpointRounding.ToEven);
         NumberText.TryFormat(rounded, text, out var n);
-        n += Append(text[n..], _names[i]);
+        // An empty list of names shortens nothing and has no suffix to add.
+        if (i < _names.Length)
+        {
+            n += Append(text[n..], _names[i]);
+        }
+
         n += Append(text[n..], _moneyText);
         return n;
     }

@@ -60,6 +60,12 @@ public sealed class Enemy : Component
 
     public EnemyMove Move => _enemyMove;
 
+    /// <summary>
+    /// The capsule, the enemy's one trigger volume, is on until death. After it, the corpse's
+    /// collider still reports entering zones to this object; those entries are not the enemy's.
+    /// </summary>
+    public bool IsAlive => _capsuleCollider.Enabled;
+
     protected override void OnCreated()
     {
         _enemyMove = GetComponent<EnemyMove>()!;
@@ -75,7 +81,7 @@ public sealed class Enemy : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.GetComponent<CharacterStand>() == null)
+        if (!IsAlive || other.SceneObject.GetComponent<CharacterStand>() == null)
         {
             return;
         }

@@ -11,7 +11,8 @@ public sealed class SoldierMove : EnemyMove
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.GetComponent<SoldierPosition>() == null)
+        // A dead soldier's corpse lying on the mat is no soldier arriving there.
+        if (!Enemy.IsAlive || other.SceneObject.GetComponent<SoldierPosition>() == null)
         {
             return;
         }

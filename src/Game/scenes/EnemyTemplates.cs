@@ -141,6 +141,7 @@ public static class EnemyTemplates
         corpse.Size = new Vector3(0.7f * s, height * 0.8f, 0.5f * s);
         corpse.Center = new Vector3(0, (height * 0.4f) + 0.05f, 0);
         corpse.Enabled = false;
+        corpse.Layer = GameLayers.Corpse;
         root.AddComponent<EnemyCorpse>()._corpseCollider = corpse;
 
         var hit = rig.CreateChild("HitEffect");

@@ -12,6 +12,7 @@ public static class GameLayers
     public const int Zone = 9;
     public const int Turret = 10;
     public const int Debris = 11;
+    public const int Corpse = 12;
 
     public static void Configure(PhysicsWorld physics)
     {
@@ -20,6 +21,11 @@ public static class GameLayers
         physics.IgnoreLayerCollision(PlayerBullet, Debris);
         physics.IgnoreLayerCollision(PlayerBullet, PlayerBullet);
         physics.IgnoreLayerCollision(Debris, Zone);
+
+        // A body lying on the road is scenery: the player's shots fly through it to the living
+        // enemies behind, and the zones it lies in take no note of it.
+        physics.IgnoreLayerCollision(PlayerBullet, Corpse);
+        physics.IgnoreLayerCollision(Corpse, Zone);
 
         // Casings fall to the ground and lie there, touching nothing else: not each other, not
         // the stand (those that drop onto the deck sink out of sight). Each then only ever

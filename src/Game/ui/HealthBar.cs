@@ -41,10 +41,17 @@ public abstract class HealthBar : Component
 
     /// <summary>
     /// Runs a movement to where the bar already stands, which ends at once: the bar then holds a
-    /// routine handle to reuse, so its first hit in a fight does not allocate one.
+    /// routine handle to reuse, so its first hit in a fight does not allocate one. A bar that got a
+    /// value before its first frame (an enemy's, given its health when made) already has a handle,
+    /// and its movement must go on: re-aiming the shared body would stop it where it stands.
     /// </summary>
     protected void PrepareFill()
     {
+        if (_fade != null)
+        {
+            return;
+        }
+
         _fill.Arm(_bar.FillAmount);
         _fade = StartRoutine(_fill, _fade);
     }

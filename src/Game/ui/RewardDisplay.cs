@@ -8,7 +8,7 @@ public sealed class RewardDisplay : Component
     internal TextLabel? _value;
     internal Animator? _animator;
 
-    private readonly string _reward = "Reward";
+    private readonly int _reward = Animator.StringToHash("Reward");
 
     protected override void OnFirstFrame()
     {

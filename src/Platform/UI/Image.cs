@@ -3,10 +3,18 @@ namespace Platform;
 /// <summary>A coloured shape (optionally an icon drawn in code) filling part of its rectangle.</summary>
 public sealed class Image : UIElement
 {
+    private float _fillAmount = 1f;
+
     public Color Color { get; set; } = Color.White;
 
     /// <summary>0..1 of the rectangle drawn along <see cref="FillMethod"/>.</summary>
-    public float FillAmount { get; set; } = 1f;
+    public float FillAmount
+    {
+        get => _fillAmount;
+
+        // Held to 0..1: a bar fed a value beyond its maximum (healing past full) shows full, not more.
+        set => _fillAmount = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
+    }
 
     public FillMethod FillMethod { get; set; }
 

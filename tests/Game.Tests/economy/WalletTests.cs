@@ -91,10 +91,12 @@ public class WalletTests
         Assert.Equal(text, label.Text);
     }
 
-    [Fact]
-    public void Fewer_than_two_names_turn_shortening_off()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void Fewer_than_two_names_turn_shortening_off(int names)
     {
-        var (_, _, label) = Build(1234567f, 5, [""]);
+        var (_, _, label) = Build(1234567f, 5, [.. Enumerable.Repeat("", names)]);
         Assert.Equal("1234567$", label.Text);
     }
 

@@ -165,8 +165,10 @@ public class EnemyHitboxTests
         Assert.True(enemy.GetComponent<Rigidbody>()!.Velocity.Y > 0);
     }
 
-    [Fact]
-    public void A_bomb_reaching_a_dead_body_dies_it_again_but_the_level_counts_it_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bomb_reaching_a_dead_body_dies_it_again_but_the_level_counts_it_once(bool hidden)
     {
         using var f = EnemyFixture.Create(withSpawner: false);
         var enemy = f.Spawn(EnemyTemplates.Runner, new Vector3(0, 1, -40));
@@ -178,10 +180,19 @@ public class EnemyHitboxTests
         f.Level.EnemyDie.Subscribe(() => counted++);
 
         enemy.Hitbox.ApplyDamage(1000);
-        enemy.Hitbox.ApplyDamage(new Bomb());
+        if (hidden)
+        {
+            Assert.True(f.Host.RunUntil(() => !enemy.SceneObject.ActiveSelf, 10 * 60));
+        }
 
-        Assert.Equal(2, died);
+        enemy.Hitbox.ApplyDamage(new Bomb());
+        enemy.Hitbox.ApplyDamage(new Freeze());
+        f.Host.Run(10 * 60);
+
+        Assert.Equal(3, died);
         Assert.Equal(1, counted);
+        Assert.Equal(0f, f.Level.MoneyToSession);
+        Assert.False(enemy.SceneObject.ActiveSelf);
     }
 
     [Fact]

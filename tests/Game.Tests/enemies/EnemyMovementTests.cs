@@ -107,4 +107,61 @@ public class EnemyMovementTests
         Assert.Equal(1, paid);
         Assert.DoesNotContain(soldier, f.Level.Enemies);
     }
+
+    [Fact]
+    public void A_dead_body_lying_in_a_zone_sets_nothing_off()
+    {
+        // Once the capsule is off, the corpse's solid collider still overlaps the zones it lies in.
+        using var f = EnemyFixture.Create(withSpawner: false);
+        f.Zone<SoldierPosition>(new Vector3(0, 0.2f, -30), new Vector3(22f, 0.4f, 1f));
+        f.End.Transform.Position = new Vector3(22, 1, -30.5f);
+        var soldier = f.Spawn(EnemyTemplates.Soldier, new Vector3(0, 1, -40));
+        var move = (SoldierMove)soldier.Move;
+        var animator = soldier.GetComponent<Animator>()!;
+        var runner = f.Spawn(EnemyTemplates.Runner, new Vector3(0, 1, 0));
+        f.Host.Step();
+        soldier.ChangeState(true);
+
+        // The runner stands in the stand's volume: it is dead there before its body is on the ground.
+        Assert.True(f.Host.RunUntil(() => runner.GetComponent<Animator>()!.GetBool("Punch"), 10));
+        var states = new List<bool>();
+        runner.StateChanged.Subscribe(states.Add);
+        runner.Hitbox.ApplyDamage(1000);
+
+        // The soldier, running back along the mat it shot from, is shot down on it.
+        Assert.True(f.Host.RunUntil(() => move.IsShootReached, 5 * 60));
+        Assert.True(f.Host.RunUntil(() => move.IsActive && animator.CurrentState == "Run", 5 * 60), "it turns back");
+        f.Host.Run(60);
+        soldier.Hitbox.ApplyDamage(1000);
+        f.Host.Run(30);
+
+        Assert.Equal([false], states);
+        Assert.False(animator.GetBool("Shoot"), "a dead soldier does not take up shooting again");
+    }
+
+    [Fact]
+    public void A_ghost_vanishes_on_its_first_frame_and_blinks_every_two_seconds_until_it_is_hidden()
+    {
+        using var f = EnemyFixture.Create(withSpawner: false);
+        var ghost = f.Spawn(EnemyTemplates.Ghost, new Vector3(0, 1, -40));
+        var invisible = ghost.GetComponent<InvisibleComponent>()!;
+        var mesh = invisible._mesh;
+        var shadow = invisible._shadow!;
+        f.Host.Step();
+        Assert.False(mesh.Enabled);
+        Assert.False(shadow.Enabled);
+
+        var vanished = f.Engine.Time.Now;
+        Assert.True(f.Host.RunUntil(() => mesh.Enabled, 3 * 60));
+        Assert.InRange(f.Engine.Time.Now - vanished, 2.0, 2.0 + (1.5 / 60));
+        Assert.True(shadow.Enabled);
+
+        // Death does not stop the blinking; hiding the object does.
+        ghost.Hitbox.ApplyDamage(1000);
+        Assert.True(f.Host.RunUntil(() => !mesh.Enabled, 3 * 60));
+        Assert.True(f.Host.RunUntil(() => !ghost.SceneObject.ActiveSelf, 10 * 60));
+        var last = mesh.Enabled;
+        f.Host.Run(5 * 60);
+        Assert.Equal(last, mesh.Enabled);
+    }
 }

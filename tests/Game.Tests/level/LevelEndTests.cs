@@ -17,6 +17,11 @@ public class LevelEndTests
         public Button Retry = null!;
         public VirtualCamera Camera = null!;
         public ParticleEffect Confetti = null!;
+        public CitizensPrison Prison = null!;
+        public Starter Starter = null!;
+        public LevelNumberDisplay LevelLabel = null!;
+        public TextLabel LevelNumber = null!;
+        public WarningDisplay Warning = null!;
     }
 
     /// <summary>The level end with both screens in a scene of its own, so the buttons can reload it.</summary>
@@ -57,6 +62,20 @@ public class LevelEndTests
             s.End._wonEffect = s.Confetti;
             s.End._camera = s.Camera;
             s.End._zoomSpeed = zoomSpeed;
+
+            s.Prison = e.CreateObject("Prison").AddComponent<CitizensPrison>();
+            s.End._citizensPrison = s.Prison;
+            s.Won._citizensPrison = s.Prison;
+            s.Starter = hud.CreateChild("Start").AddComponent<Starter>();
+            var label = hud.CreateChild("Level Label");
+            s.LevelLabel = label.AddComponent<LevelNumberDisplay>();
+            s.LevelNumber = label.CreateChild("Number").AddComponent<TextLabel>();
+            s.LevelNumber.SceneObject.SetActive(false);
+            s.LevelLabel._levelNumber = s.LevelNumber;
+            s.LevelLabel._starter = s.Starter;
+            s.LevelLabel._citizensPrison = s.Prison;
+            s.Warning = hud.CreateChild("Warning").AddComponent<WarningDisplay>();
+            s.Warning._citizensPrison = s.Prison;
             current = s;
         }));
         host.Engine.Scenes.LoadNow(FixtureScene);
@@ -159,5 +178,24 @@ public class LevelEndTests
 
         Assert.Equal([53f, 51f, 49f, 51f, 53f, 55f, 57f, 59f, 61f, 59f, 57f], seen);
         Assert.Null(s.Camera.Follow);
+    }
+
+    [Fact]
+    public void The_start_tap_shows_the_level_and_a_freed_citizen_takes_label_and_warning_away_and_is_followed_by_the_zoom()
+    {
+        var (host, screens) = Build(levelNumber: 6);
+        var s = screens();
+
+        s.Starter.levelStarted.Raise();
+        Assert.True(s.LevelNumber.SceneObject.ActiveSelf);
+        Assert.Equal("7", s.LevelNumber.Text);
+
+        var citizen = host.Engine.CreateObject("Citizen").AddComponent<Citizen>();
+        s.Prison.CitizenEnabled.Raise(citizen);
+        Assert.False(s.LevelLabel.SceneObject.ActiveSelf);
+        Assert.False(s.Warning.SceneObject.ActiveSelf);
+
+        s.End.ShowWonDisplay(1f);
+        Assert.Same(citizen.Transform, s.Camera.Follow);
     }
 }

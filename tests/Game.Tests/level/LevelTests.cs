@@ -5,19 +5,25 @@ namespace Game.Tests;
 
 public class LevelTests
 {
-    private static (EnemyFixture F, Enemy A, Enemy B) TwoRunners()
+    private static (EnemyFixture F, Enemy A, Enemy B) TwoRunners(int levelNumber = 0) => TwoRunners(levelNumber, out _);
+
+    private static (EnemyFixture F, Enemy A, Enemy B) TwoRunners(int levelNumber, out Core.AppmetricaManager analytics)
     {
-        var f = EnemyFixture.Create(withSpawner: false);
+        var f = EnemyFixture.Create(levelNumber, withSpawner: false);
+        analytics = f.Host.AddFacades().Analytics;
         var a = f.Spawn(EnemyTemplates.Runner, new Vector3(-3, 1, -40));
         var b = f.Spawn(EnemyTemplates.Runner, new Vector3(3, 1, -40));
         f.Host.Step();
+
+        // The stored number moves on during the attempt (the won screen does so); the events keep the one the scene started with.
+        f.Engine.Store!.SetInt(KeySave.LEVEL_NUMBER, levelNumber + 1);
         return (f, a, b);
     }
 
     [Fact]
     public void The_last_death_raises_enemy_die_then_the_count_then_the_won_sequence()
     {
-        var (f, a, b) = TwoRunners();
+        var (f, a, b) = TwoRunners(6, out var analytics);
         using var _ = f;
         var log = new List<string>();
         f.Level.EnemyDie.Subscribe(() => log.Add("EnemyDie"));
@@ -34,6 +40,7 @@ public class LevelTests
         Assert.Equal(["EnemyDie", "CountChange(1,2)", "EnemyDie", "CountChange(2,2)", "LevelCompleted, screen asked: False"], log);
         Assert.True(f.Level.IsGameFinish);
         Assert.Equal("0$", f.WonLabel.Text);
+        Assert.Equal(["start_level_6", "win_level_6"], analytics.SentEvents);
 
         // Won is final: the stand's health running out now changes nothing.
         f.Stand._health = 5;
@@ -45,7 +52,7 @@ public class LevelTests
     [Fact]
     public void A_lost_level_stops_everyone_and_ignores_later_deaths_and_taps()
     {
-        var (f, a, b) = TwoRunners();
+        var (f, a, b) = TwoRunners(3, out var analytics);
         using var _ = f;
         var won = 0;
         var failed = 0;
@@ -64,11 +71,16 @@ public class LevelTests
         f.Host.Step();
         Assert.True(a.GetComponent<Animator>()!.GetBool("Victory"));
 
+        Assert.Equal(["start_level_3", "fail_level_3"], analytics.SentEvents);
+
         var died = 0;
         f.Level.EnemyDie.Subscribe(() => died++);
+        var counts = new List<(int, int)>();
+        f.Level.CountChange.Subscribe((k, t) => counts.Add((k, t)));
         a.Hitbox.ApplyDamage(1000);
         b.Hitbox.ApplyDamage(1000);
         Assert.Equal(2, died);
+        Assert.Equal([(1, 2), (2, 2)], counts);
         Assert.Equal(0, won);
 
         f.Level.StartGame();
@@ -114,7 +126,13 @@ public class LevelTests
 
         reward.ValueChanged.Raise(announced);
         Assert.Equal(paid, f.Level.GetReward());
-        Assert.Equal("$" + NumberText.Format(paid), a.SceneObject.GetComponentInChildren<RewardDisplay>(true)!._value!.Text);
+        // Every living enemy's label shows it at once, and one registered later is given it.
+        var late = f.Spawn(EnemyTemplates.Runner, new Vector3(0, 1, -60));
+        foreach (var enemy in new[] { a, b, late })
+        {
+            Assert.Equal("$" + NumberText.Format(paid), enemy.SceneObject.GetComponentInChildren<RewardDisplay>(true)!._value!.Text);
+        }
+
         a.Hitbox.ApplyDamage(1);
         b.Hitbox.ApplyDamage(1);
 

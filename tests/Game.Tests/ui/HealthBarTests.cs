@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform;
 
 namespace Game.Tests;
@@ -110,6 +111,31 @@ public class HealthBarTests
         Assert.False(bars.ShieldButton.ActiveSelf);
         Assert.Equal(0f, bars.ShieldImage.FillAmount);
         Assert.Equal(100, bars.Rig.Stand.Health);
+    }
+
+    [Fact]
+    public void An_enemy_bar_keeps_the_value_given_when_made_but_stays_hidden_until_the_first_hurt_and_hides_at_death()
+    {
+        using var f = EnemyFixture.Create(withSpawner: false);
+        var enemy = f.Engine.Instantiate<Enemy>(f.Engine.Templates.Get(EnemyTemplates.Runner), new Vector3(0, 1, -40), Quaternion.Identity);
+        var bar = enemy.GetComponentInChildren<EnemyHealthBar>(includeInactive: true)!;
+        bar._bar.FillAmount = 0.3f;
+        enemy.SetStand(f.Stand);
+        enemy.SetEndPosition(f.End.Position);
+
+        // The health given at creation is announced before the bar's first frame.
+        enemy.SetHelth(100);
+        f.Host.Run(20);
+        Assert.Equal(1f, bar._bar.FillAmount);
+        Assert.Equal(0f, bar._bar.Color.A);
+
+        enemy.Hitbox.ApplyDamage(40);
+        Assert.Equal(1f, bar._bar.Color.A);
+        Assert.True(f.Host.RunUntil(() => bar._bar.FillAmount == 0.6f, 60));
+
+        enemy.Hitbox.ApplyDamage(60);
+        Assert.Equal(0f, bar._bar.FillAmount);
+        Assert.Equal(0f, bar._bar.Color.A);
     }
 
     [Fact]
