@@ -60,7 +60,7 @@ FIRST_LEVELS = {
 
 # What the first gun brings down per second of a fight: 15 damage every 0.25 s, about three
 # quarters of the time free of heat locks, most shots on target.
-FIRST_GUN_DAMAGE_PER_SECOND = 37.0
+FIRST_GUN_DAMAGE_PER_SECOND = 41.0
 
 # The field, along the road (world z): enemies are made from the spawner on toward -z.
 SPAWNER_Z = -50.0
@@ -82,9 +82,9 @@ ROUND_TIMES = (0.6, 1.2, 1.8)
 SOLDIER_GONE = 8.5
 
 # How much longer than its health says an enemy of a kind takes to bring down, as measured with
-# the bot (tools/Bot): levels of brutes and of the golem boss play harder than their health
-# says, levels with sprinters easier.
-TOUGHNESS = {"Brute": 1.15, "Sprinter": 0.7, "GolemBoss": 1.1}
+# the bot (tools/Bot): boss levels play harder than their health says, levels with sprinters
+# easier.
+TOUGHNESS = {"Brute": 1.15, "Sprinter": 0.7, "Boss": 1.1, "GolemBoss": 1.1}
 
 SPEEDS = {
     "Runner": 3.2, "Sprinter": 5.6, "Soldier": 3.6, "Golem": 1.6, "Ghost": 2.6,
@@ -100,15 +100,16 @@ SHORTEST_FIGHT = 18.0
 MAX_GAP_SECONDS = 7.5
 MIN_BOSS_SPEED = 0.65
 MAX_BOSS_SPEED = 2.5
-# On a boss level the escorts alone take this share of the level's load, and the level as a whole
-# asks a little more than its neighbours: the boss is the fight the level is remembered by.
+# On a boss level the escorts alone take this share of the level's load. The first two boss
+# levels ask a little more than their neighbours, so the first bosses come close; later ones ask
+# no more, so that no boss level stands out as a wall.
 ESCORTS_SHARE = 0.7
-BOSS_EXTRA_LOAD = 0.08
+EARLY_BOSS_EXTRA_LOAD = 0.08
 
 
 def target_load(n):
     """The share of the first gun's output a level asks for: it rises with the level."""
-    points = [(1, 0.45), (10, 0.6), (20, 0.88), (30, 1.1), (45, 1.27), (60, 1.45), (100, 2.0)]
+    points = [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.2), (45, 1.37), (60, 1.55), (100, 2.1)]
     for (a, va), (b, vb) in zip(points, points[1:]):
         if n <= b:
             return va + (vb - va) * (n - a) / (b - a)
@@ -359,7 +360,8 @@ def level(n):
     boss_speed = 0.0
     if bosses:
         boss_speed = solve(lambda v: load(jobs(enemies, bosses, gap, v)),
-                           MIN_BOSS_SPEED, MAX_BOSS_SPEED, target + BOSS_EXTRA_LOAD, rising=True)
+                           MIN_BOSS_SPEED, MAX_BOSS_SPEED,
+                           target + (EARLY_BOSS_EXTRA_LOAD if n <= 10 else 0.0), rising=True)
 
     data["minOffsetZ"] = round(gap * 0.9, 1)
     data["maxOffsetZ"] = round(gap * 1.1, 1)
