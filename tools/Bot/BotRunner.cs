@@ -92,16 +92,20 @@ public static class BotRunner
 
         foreach (var m in report.Memory)
         {
-            output.WriteLine(Invariant($"memory after attempt {m.AfterAttempt,4}: {m.ManagedBytes / 1048576.0:0.00} MiB managed, {m.RootObjects} root objects, {m.PhysicsBodies} bodies, {m.Tweens} tweens"));
+            output.WriteLine(Invariant($"memory after attempt {m.AfterAttempt,4} (level {m.DisplayedLevel,3}): {m.ManagedBytes / 1048576.0:0.00} MiB managed, {m.RootObjects} root objects, {m.PhysicsBodies} bodies, {m.Tweens} tweens"));
         }
 
-        if (report.MemoryGrowth is double growth)
+        if (report.ComparedSamples() is var (first, last) && report.MemoryGrowth is double growth)
         {
-            output.WriteLine(Invariant($"memory from attempt {report.Memory[0].AfterAttempt} to {report.Memory[^1].AfterAttempt}: {growth * 100:+0.0;-0.0}% ({(report.MemoryFlat ? "flat" : "GROWING")}, margin {SessionReport.MemoryMargin * 100:0}%)"));
+            output.WriteLine(Invariant($"memory from attempt {first.AfterAttempt} to {last.AfterAttempt} (both level {first.DisplayedLevel}): {growth * 100:+0.0;-0.0}% ({(report.MemoryFlat ? "flat" : "GROWING")}, margin {SessionReport.MemoryMargin * 100:0}%)"));
+        }
+        else if (report.Memory.Count < 2)
+        {
+            output.WriteLine(Invariant($"memory: fewer than {2 * BotSession.MemoryEvery} attempts, not judged"));
         }
         else
         {
-            output.WriteLine(Invariant($"memory: fewer than {2 * BotSession.MemoryEvery} attempts, not judged"));
+            output.WriteLine("memory: no two samples after the same level, not judged (levels differ in size; replay one level to judge)");
         }
 
         if (report.Stuck != null)

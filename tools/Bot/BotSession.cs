@@ -63,7 +63,7 @@ public sealed class BotSession(HeadlessHost host)
                     if (seen % MemoryEvery == 0)
                     {
                         clock.Stop();
-                        report.Memory.Add(Sample(engine, seen));
+                        report.Memory.Add(Sample(engine, seen, record.DisplayedLevel));
                         clock.Start();
                     }
                 }
@@ -126,12 +126,12 @@ public sealed class BotSession(HeadlessHost host)
     }
 
     /// <summary>Forces full collections so only what is still reachable is counted.</summary>
-    public static MemorySample Sample(Engine engine, int afterAttempt)
+    public static MemorySample Sample(Engine engine, int afterAttempt, int displayedLevel)
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         var bytes = GC.GetTotalMemory(forceFullCollection: true);
-        return new MemorySample(afterAttempt, bytes, engine.Roots.Count, engine.Physics.BodyCount, engine.Tweens.ActiveCount);
+        return new MemorySample(afterAttempt, displayedLevel, bytes, engine.Roots.Count, engine.Physics.BodyCount, engine.Tweens.ActiveCount);
     }
 }

@@ -33,9 +33,33 @@ public sealed class SessionReport
 
     public double TimesRealTime => WallSeconds > 0 ? GameSeconds / WallSeconds : double.PositiveInfinity;
 
-    /// <summary>Heap growth from the sample after attempt 10 to the last one, or null with fewer than two samples.</summary>
-    public double? MemoryGrowth =>
-        Memory.Count < 2 ? null : (double)(Memory[^1].ManagedBytes - Memory[0].ManagedBytes) / Memory[0].ManagedBytes;
+    /// <summary>
+    /// Heap growth from the first sample to the last one taken after an attempt at the same level
+    /// (the first sample's level), or null when no later sample shares it.
+    /// </summary>
+    public double? MemoryGrowth => ComparedSamples() is ({ } first, { } last)
+        ? (double)(last.ManagedBytes - first.ManagedBytes) / first.ManagedBytes
+        : null;
+
+    /// <summary>The first memory sample and the last one after an attempt at the same level.</summary>
+    public (MemorySample First, MemorySample Last)? ComparedSamples()
+    {
+        if (Memory.Count < 2)
+        {
+            return null;
+        }
+
+        var first = Memory[0];
+        for (var i = Memory.Count - 1; i > 0; i--)
+        {
+            if (Memory[i].DisplayedLevel == first.DisplayedLevel)
+            {
+                return (first, Memory[i]);
+            }
+        }
+
+        return null;
+    }
 
     public bool MemoryFlat => MemoryGrowth is not double g || g <= MemoryMargin;
 

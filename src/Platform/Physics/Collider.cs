@@ -53,7 +53,20 @@ public abstract class Collider : Component
     public int Layer
     {
         get => _layer;
-        set => _layer = Math.Clamp(value, 0, PhysicsWorld.LayerCount - 1);
+        set
+        {
+            var layer = Math.Clamp(value, 0, PhysicsWorld.LayerCount - 1);
+            if (layer == _layer)
+            {
+                return;
+            }
+
+            _layer = layer;
+            if (Shape != null)
+            {
+                Engine.Physics.OnLayerChanged(this);
+            }
+        }
     }
 
     public Rigidbody? AttachedRigidbody => Shape?.Body.Owner ?? FindRigidbody();

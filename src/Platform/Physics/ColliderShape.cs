@@ -16,9 +16,41 @@ internal sealed class ColliderShape : TransformedShape
         Collider = collider;
         Body = body;
         IsTrigger = collider.IsTrigger;
+        switch (inner)
+        {
+            case BoxShape box:
+                Form = ShapeForm.Box;
+                HalfSize = box.Size * 0.5f;
+                break;
+            case SphereShape sphere:
+                Form = ShapeForm.Sphere;
+                Radius = sphere.Radius;
+                break;
+            case CapsuleShape capsule:
+                Form = ShapeForm.Capsule;
+                Radius = capsule.Radius;
+                HalfLength = capsule.Length * 0.5f;
+                break;
+        }
+
+        Unturned = IsIdentity(rotation);
     }
 
     public Collider Collider { get; }
+
+    public ShapeForm Form { get; }
+
+    /// <summary>Half the side lengths of a box.</summary>
+    public JVector HalfSize { get; }
+
+    /// <summary>The radius of a sphere or capsule.</summary>
+    public float Radius { get; }
+
+    /// <summary>Half the length of a capsule's axis (local Y) between its caps' centres.</summary>
+    public float HalfLength { get; }
+
+    /// <summary>The shape is not turned inside its body.</summary>
+    public bool Unturned { get; private set; }
 
     public PhysicsBody Body { get; }
 
@@ -31,6 +63,18 @@ internal sealed class ColliderShape : TransformedShape
     public JVector SweepFrom { get; set; }
 
     public bool HasSweepFrom { get; set; }
+
+    /// <summary>Places the shape inside its body.</summary>
+    public void SetLocalPose(JVector translation, JMatrix rotation)
+    {
+        Translation = translation;
+        Transformation = rotation;
+        Unturned = IsIdentity(rotation);
+    }
+
+    private static bool IsIdentity(in JMatrix m) =>
+        m.M11 == 1f && m.M22 == 1f && m.M33 == 1f
+        && m.M12 == 0f && m.M13 == 0f && m.M21 == 0f && m.M23 == 0f && m.M31 == 0f && m.M32 == 0f;
 
     /// <summary>Colliders this trigger overlapped after the last step (triggers only).</summary>
     public List<ColliderShape>? Overlaps { get; set; }

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
         SyncFromTransforms();
         _contactKeys.Clear();
         _world.Step(dt, false);
+        RefreshSleepingMoves();
         WriteBack();
         UpdateTriggers();
         LastStepTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
@@ -29,6 +30,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void SyncFromTransforms()
     {
+        _quietMoves.Clear();
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
@@ -40,21 +42,90 @@ public sealed partial class PhysicsWorld
             var t = body.Transform;
             var position = t.Position;
             var rotation = t.Rotation;
-            if (position == body.LastPosition && rotation == body.LastRotation)
+            var moved = position != body.LastPosition;
+            var turned = rotation != body.LastRotation;
+            if (!moved && !turned)
             {
                 continue;
             }
 
-            // Setting the pose drops the body's cached contacts, so only a pose that changed is set.
-            body.Body.Position = position;
-            body.Body.Orientation = rotation;
             body.LastPosition = position;
             body.LastRotation = rotation;
-            if (body.Body.MotionType != MotionType.Static)
+            var jb = body.Body;
+            if (jb.MotionType == MotionType.Kinematic && !HasSolidShape(body))
             {
-                body.Body.SetActivationState(true);
+                // Triggers and switched-off shapes make no contacts, and the library only looks
+                // at its tree for contacts before the step: the step's own broad phase can take
+                // the new pose at its end, in time for the trigger queries. Setting the pose
+                // through the body would rebuild the shapes' tree entries at once, twice.
+                ref var data = ref jb.Data;
+                data.Position = position;
+                data.Orientation = rotation;
+                jb.ClearContactCache();
+                jb.SetActivationState(true);
+                _quietMoves.Add(body);
+                continue;
+            }
+
+            // Setting the pose drops the body's cached contacts and rebuilds its tree entries, so
+            // only a pose that changed is set, and through one setter: the other is written first.
+            if (moved)
+            {
+                if (turned)
+                {
+                    jb.Data.Orientation = rotation;
+                }
+
+                jb.Position = position;
+            }
+            else
+            {
+                jb.Orientation = rotation;
+            }
+
+            if (jb.MotionType != MotionType.Static)
+            {
+                jb.SetActivationState(true);
             }
         }
+    }
+
+    private static bool HasSolidShape(PhysicsBody body)
+    {
+        var shapes = body.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            if (shapes[i].Active && !shapes[i].IsTrigger)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The step's broad phase skips bodies that went to sleep in it: a quietly moved body that
+    /// did (it had been still long enough before this move) gets its tree entries set here.
+    /// </summary>
+    private void RefreshSleepingMoves()
+    {
+        for (var i = 0; i < _quietMoves.Count; i++)
+        {
+            var jb = _quietMoves[i].Body;
+            if (jb.IsActive)
+            {
+                continue;
+            }
+
+            var shapes = _quietMoves[i].Shapes;
+            for (var s = 0; s < shapes.Count; s++)
+            {
+                _world!.DynamicTree.Update(shapes[s]);
+            }
+        }
+
+        _quietMoves.Clear();
     }
 
     /// <summary>

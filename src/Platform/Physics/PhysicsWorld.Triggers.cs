@@ -63,7 +63,10 @@ public sealed partial class PhysicsWorld
             next.Clear();
             for (var h = 0; h < _hits.Count; h++)
             {
+                // Two triggers see each other; the pair is reported once, by the older shape from
+                // its own test, so the younger one leaves it out.
                 if (_hits[h] is ColliderShape other
+                    && (!other.IsTrigger || trigger.ShapeId < other.ShapeId)
                     && Reports(trigger, other)
                     && (Overlap(trigger, other, position) || OverlapOnTheWay(trigger, other, from, position, samples)))
                 {
@@ -75,9 +78,7 @@ public sealed partial class PhysicsWorld
             for (var n = 0; n < next.Count; n++)
             {
                 var other = next[n];
-
-                // Two triggers see each other; the pair is reported once, by the older shape.
-                if (!previous.Contains(other) && (!other.IsTrigger || trigger.ShapeId < other.ShapeId))
+                if (!previous.Contains(other))
                 {
                     _triggerQueue.Add(new TriggerEntry(trigger, other));
                 }
@@ -118,6 +119,11 @@ public sealed partial class PhysicsWorld
         var orientationA = a.Body.Body.Orientation;
         var orientationB = bodyB.Orientation;
         var positionB = bodyB.Position;
+        if (QuickOverlap.TryTest(a, orientationA, positionA, b, orientationB, positionB, out var overlap))
+        {
+            return overlap;
+        }
+
         RigidBodyShape shapeA = a;
         RigidBodyShape shapeB = b;
         return NarrowPhase.Overlap(in shapeA, in shapeB, in orientationA, in orientationB, in positionA, in positionB);

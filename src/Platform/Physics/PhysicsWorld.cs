@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Reflection;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -17,6 +19,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<ColliderShape> _triggers = new(256);
     private readonly List<RigidBody> _wakeScratch = [];
+    private readonly List<PhysicsBody> _quietMoves = new(256);
     private readonly List<Collider> _colliderScratch = [];
     private readonly Action<Arbiter> _onBeginCollide;
     private World? _world;
@@ -51,10 +54,17 @@ public sealed partial class PhysicsWorld
             _ignoredLayers[a] |= 1u << b;
             _ignoredLayers[b] |= 1u << a;
         }
-        else
+        else if (!LayersMeet(a, b))
         {
             _ignoredLayers[a] &= ~(1u << b);
             _ignoredLayers[b] &= ~(1u << a);
+            if (_world != null)
+            {
+                foreach (var body in _bodies)
+                {
+                    RefreshCandidates(body);
+                }
+            }
         }
     }
 
@@ -84,6 +94,10 @@ public sealed partial class PhysicsWorld
             }
 
             body.Body.SetActivationState(true);
+            if (!rb.IsKinematic)
+            {
+                RefreshCandidates(body);
+            }
         }
     }
 
@@ -146,6 +160,7 @@ public sealed partial class PhysicsWorld
             body.Body.AngularVelocity = JVector.Zero;
             rb.TakeStartVelocity();
             body.Body.SetActivationState(true);
+            RefreshCandidates(body);
         }
     }
 
@@ -286,6 +301,7 @@ public sealed partial class PhysicsWorld
 
         // A resting body must notice its new shape at once.
         shape.Body.Body.SetActivationState(true);
+        RefreshCandidates(shape);
     }
 
     /// <summary>
@@ -366,6 +382,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    internal void OnLayerChanged(Collider c) => RefreshCandidates(c.Shape!);
+
     internal void OnTriggerFlagChanged(Collider c)
     {
         var shape = c.Shape!;
@@ -383,6 +401,7 @@ public sealed partial class PhysicsWorld
         }
 
         WakeTouching(shape.Body.Body);
+        RefreshCandidates(shape);
     }
 
     private ColliderShape AddCollider(Collider c, Rigidbody? owner)
@@ -411,8 +430,7 @@ public sealed partial class PhysicsWorld
     private static void PoseShape(ColliderShape shape)
     {
         var (translation, rotation) = LocalPose(shape.Collider, shape.Body);
-        shape.Translation = translation;
-        shape.Transformation = JMatrix.CreateFromQuaternion(rotation);
+        shape.SetLocalPose(translation, JMatrix.CreateFromQuaternion(rotation));
     }
 
     /// <summary>The collider's shape pose in its body's frame (world units, no scale).</summary>
@@ -427,6 +445,26 @@ public sealed partial class PhysicsWorld
         var inverse = Quaternion.Inverse(body.Transform.Rotation);
         var center = t.TransformPoint(c.Center);
         return (Vector3.Transform(center - body.Transform.Position, inverse), Quaternion.Normalize(inverse * t.Rotation));
+    }
+
+    /// <summary>
+    /// Has the tree look again for the candidate pairs of the body's solid, switched-on shapes,
+    /// after a change that <see cref="PairFilter.Candidates"/> would now answer otherwise.
+    /// </summary>
+    private void RefreshCandidates(PhysicsBody body)
+    {
+        foreach (var shape in body.Shapes)
+        {
+            RefreshCandidates(shape);
+        }
+    }
+
+    private void RefreshCandidates(ColliderShape shape)
+    {
+        if (shape.Active && !shape.IsTrigger && !shape.Body.Removed)
+        {
+            World.DynamicTree.Update(shape);
+        }
     }
 
     /// <summary>Wakes the body and everything touching it, and drops their cached contacts.</summary>
@@ -449,14 +487,46 @@ public sealed partial class PhysicsWorld
         jb.ClearContactCache();
     }
 
+    /// <summary>
+    /// The library keeps the tree's candidate pairs in an open hash set of at least 16 384 slots
+    /// and walks every slot in each step's narrow phase: about 16 µs a step here, more than the
+    /// rest of a fight's narrow phase. With <see cref="PairFilter.Candidates"/> a fight keeps a few
+    /// dozen candidates, so the set starts with room for <see cref="PairSlots"/> / 2 of them;
+    /// should there ever be more, the library grows it back to its own size by itself. Nothing
+    /// changes if its fields are not found (another version of the library).
+    /// </summary>
+    private static void StartPairSetSmall(DynamicTree tree)
+    {
+        const BindingFlags instance = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+        var setField = typeof(DynamicTree).GetField("potentialPairs", instance);
+        var set = setField?.GetValue(tree);
+        var slotsField = set?.GetType().GetField("Slots", instance);
+        if (set == null || slotsField == null || !slotsField.FieldType.IsArray || tree.HashSetInfo.Count != 0)
+        {
+            return;
+        }
+
+        var elementType = slotsField.FieldType.GetElementType()!;
+        if (((Array)slotsField.GetValue(set)!).Length > PairSlots)
+        {
+            slotsField.SetValue(set, Array.CreateInstance(elementType, PairSlots));
+        }
+    }
+
+    // A power of two, as the set's hashing wants.
+    private const int PairSlots = 1024;
+
     private World CreateWorld()
     {
+        var filter = new PairFilter(this);
         var world = new World
         {
             Gravity = Gravity,
             SubstepCount = 2,
-            BroadPhaseFilter = new PairFilter(this),
+            BroadPhaseFilter = filter,
         };
+        world.DynamicTree.Filter = filter.Candidates;
+        StartPairSetSmall(world.DynamicTree);
         return world;
     }
 }
