@@ -29,7 +29,7 @@ public static class EnemyTemplates
         new(Runner, FigureStyle.Humanoid, 1f, Color.FromHex("#d9483b"), Color.FromHex("#f2c39b"), Speed: 3.2f, Damage: 5),
         new(Sprinter, FigureStyle.Humanoid, 0.78f, Color.FromHex("#f5c518"), Color.FromHex("#e8b48a"), Speed: 5.6f, Damage: 3, HitForce: 5f),
         new(Soldier, FigureStyle.Soldier, 1f, Color.FromHex("#6f8a45"), Color.FromHex("#d9a77c"), Speed: 3.6f, Damage: 5, Shoots: true),
-        new(Golem, FigureStyle.Stone, 1.3f, Color.FromHex("#8d8a80"), Color.FromHex("#ff9a2e"), Speed: 1.9f, Damage: 12,
+        new(Golem, FigureStyle.Stone, 1.3f, Color.FromHex("#8d8a80"), Color.FromHex("#ff9a2e"), Speed: 1.6f, Damage: 12,
             HitForce: 3f, FireBombWorks: false, IsGolem: true),
         new(Ghost, FigureStyle.Ghost, 1f, Color.FromHex("#cfe6ff"), Color.FromHex("#ffffff"), Speed: 2.6f, Damage: 6,
             FreezeBombWorks: false, Blinks: true),

@@ -22,7 +22,7 @@ public static class StandArea
     public const float HeatingSpeed = 0.45f;
     public const float CoolingSpeed = 1.2f;
     public const float WarningHeat = 2.2f;
-    public const int BulletDamage = 10;
+    public const int BulletDamage = 15;
     public const float BulletSpeed = 45f;
     public const float BulletPhase = 0.9f;
 

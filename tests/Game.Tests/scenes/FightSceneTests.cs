@@ -65,4 +65,27 @@ public class FightSceneTests
         Assert.Equal("0", display._value!.Text);
         Assert.Equal(NumberText.Format(total), display._totalValue!.Text);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(250)]
+    [InlineData(500)]
+    [InlineData(999)]
+    public void Level_one_is_won_by_holding_fire_on_the_middle_of_the_road(int millisecond)
+    {
+        // A newcomer who never aims: the runners come off their column's sideways offset toward
+        // the stand and walk into the shots in time, whatever the offset.
+        var script = FightScript.Load(0, millisecond: millisecond);
+        var level = script.Ctx.Level!;
+        var won = 0;
+        level.LevelCompleted.Subscribe(() => won++);
+        script.Tap(new Vector2(270f, 480f));
+        script.Host.Input.PointerPosition = new Vector2(270f, 480f);
+        script.Host.Input.PointerHeld = true;
+
+        Assert.True(script.Host.RunUntil(() => level.IsGameFinish, 120 * 60), "level 1 should be decided within 120 s");
+
+        Assert.Equal(1, won);
+        Assert.True(script.Ctx.Stand!.Health > 0, "the stand held");
+    }
 }

@@ -15,12 +15,13 @@ internal sealed class FightScript
 
     public GameSceneContext Ctx { get; private set; } = null!;
 
-    public static FightScript Load(int levelNumber, SettingsStore? store = null)
+    /// <param name="millisecond">The clock's millisecond, which the spawner seeds the columns' offsets from.</param>
+    public static FightScript Load(int levelNumber, SettingsStore? store = null, int millisecond = 250)
     {
         var host = TestHost.CreateGame(store);
         host.Store().SetInt(KeySave.LEVEL_NUMBER, levelNumber);
         host.AddFacades();
-        host.Engine.Clock.Source = static () => 250;
+        host.Engine.Clock.Source = () => millisecond;
         var script = new FightScript(host);
         host.Engine.Scenes.Register(new SceneDefinition(GameScene.Number, "Game", e => script.Ctx = GameScene.BuildWithContext(e)));
         host.Engine.Scenes.LoadNow(GameScene.Number);
