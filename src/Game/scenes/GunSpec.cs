@@ -1,0 +1,16 @@
+/// <summary>
+/// One weapon of the stand, as the scene builds it: the gun's object name (also the stem of its
+/// per-gun save keys, so names never change once shipped), the title the shop shows, its price,
+/// the six per-gun upgrade numbers the shop item carries, and the damage of its bullets.
+/// </summary>
+public sealed record GunSpec(
+    string Name,
+    string Title,
+    float Price,
+    int UpgradeMinPrice,
+    int UpgradeMaxPrice,
+    float RewardMinValue,
+    float RewardMaxValue,
+    float FireRateMinValue,
+    float FireRateMaxValue,
+    int BulletDamage);
