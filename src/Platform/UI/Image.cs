@@ -26,4 +26,14 @@ public sealed class Image : UIElement
     public Color IconColor { get; set; } = Color.White;
 
     public Color? Outline { get; set; }
+
+    /// <summary>
+    /// A rendered picture drawn over the shape, scaled to fit the rectangle and centred, keeping
+    /// its shape; the shape's colour shows around and through its transparent parts. Until the
+    /// picture is rendered (and always without a window) only the shape is drawn.
+    /// </summary>
+    public Picture? Picture { get; set; }
+
+    /// <summary>Multiplies the picture's colours: white shows it as rendered, a grey darkens it.</summary>
+    public Color PictureTint { get; set; } = Color.White;
 }
