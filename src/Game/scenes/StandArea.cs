@@ -40,8 +40,8 @@ public static class StandArea
     public const float AimHeight = 3.17f;
 
     /// <summary>Size of a gun's picture for the shop, in pixels: twice what a card shows, for smooth edges.</summary>
-    public const int GunPictureWidth = 320;
-    public const int GunPictureHeight = 200;
+    public const int GunPictureWidth = 256;
+    public const int GunPictureHeight = 160;
 
     /// <summary>Name of the turning top of a gun (housing and barrel), the part its picture shows.</summary>
     public const string TopPart = "Top";

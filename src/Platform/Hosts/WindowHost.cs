@@ -127,6 +127,11 @@ public sealed partial class WindowHost
             Engine.Audio.Update();
 
             // Pictures a scene asked for while it was built are ready before its first frame is shown.
+            if (Engine.Pictures.PendingCount > 0)
+            {
+                Engine.Log.Info($"drawing {Engine.Pictures.PendingCount} pictures for the interface");
+            }
+
             _renderer.RenderPictures(Engine.Pictures);
             BeginTextureMode(target);
             _renderer.Draw(Engine, width, height);

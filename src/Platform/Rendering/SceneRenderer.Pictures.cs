@@ -83,9 +83,10 @@ internal sealed unsafe partial class SceneRenderer
 
         EndTextureMode();
 
-        // Shown smaller than it is rendered: mipmaps keep its edges smooth when scaled down.
-        GenTextureMipmaps(ref target.Texture);
-        SetTextureFilter(target.Texture, TextureFilter.Trilinear);
+        // No mipmaps: making them waits for the software renderer to finish the picture there and
+        // then (about 0.1 s for five pictures). Rendered at about twice the size it is shown, a
+        // bilinear filter averages neighbouring pixels and keeps the edges smooth.
+        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         picture.Texture = new PictureTexture(target);
 
         // The next frame's uniforms are sent afresh, whatever this picture left behind.
