@@ -28,12 +28,10 @@ public sealed class Image : UIElement
     public Color? Outline { get; set; }
 
     /// <summary>
-    /// A rendered picture drawn over the shape, scaled to fit the rectangle and centred, keeping
-    /// its shape; the shape's colour shows around and through its transparent parts. Until the
-    /// picture is rendered (and always without a window) only the shape is drawn.
+    /// A rendered picture shown instead of the shape, scaled to fit the rectangle and centred,
+    /// keeping its proportions, its colours multiplied by <see cref="Color"/> (white shows it as
+    /// rendered, a dark grey makes a silhouette of it); the outline and icon are drawn as usual.
+    /// Until the picture is rendered (and always without a window) the shape is drawn instead.
     /// </summary>
     public Picture? Picture { get; set; }
-
-    /// <summary>Multiplies the picture's colours: white shows it as rendered, a grey darkens it.</summary>
-    public Color PictureTint { get; set; } = Color.White;
 }

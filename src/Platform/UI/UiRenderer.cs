@@ -68,10 +68,14 @@ internal static unsafe class UiRenderer
     private static void DrawImage(Engine engine, Image image, in UiPlacement placement, float alpha)
     {
         var degrees = UiGeometry.ScreenDegrees(image.Transform.LocalRotation);
-        DrawShape(image.Shape, placement, image.Color, alpha, image.FillAmount, image.FillMethod, degrees, image.Outline);
         if (image.Picture?.Texture is PictureTexture picture)
         {
-            DrawPicture(picture, placement.Rect, ToRaylib(image.PictureTint, alpha));
+            DrawPicture(picture, placement.Rect, ToRaylib(image.Color, alpha));
+            DrawShape(image.Shape, placement, Color.Clear, alpha, 1f, FillMethod.Horizontal, degrees, image.Outline);
+        }
+        else
+        {
+            DrawShape(image.Shape, placement, image.Color, alpha, image.FillAmount, image.FillMethod, degrees, image.Outline);
         }
 
         if (image.Icon is not { Length: > 0 } icon || image.IconColor.A * alpha <= 0f)
