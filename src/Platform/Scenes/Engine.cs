@@ -121,7 +121,7 @@ public sealed partial class Engine
         Tweens.Advance();
         Cameras.Update();
         ProcessDestroyQueue();
-        Store?.EndFrame(Time.RealNow);
+        Store?.EndFrame();
     }
 
     private void RunPhysics()
