@@ -22,12 +22,25 @@ public static class Launcher
             return 1;
         }
 
+        // Two games on one folder would each overwrite the other's saves.
+        using var folderLock = DataFolderLock.TryAcquire(folder, out var lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(lockProblem);
+            return 1;
+        }
+
         if (!settings.Headless && !WindowHost.CanOpenDisplay())
         {
             Console.Error.WriteLine("No display to open the game window on (DISPLAY is unset or unreachable).");
             Console.Error.WriteLine("Run it under a desktop session, under Xvfb (xvfb-run -a dotnet run --project src/App),");
             Console.Error.WriteLine("or without a window: dotnet run --project src/App -- --headless --frames 600");
             return 1;
+        }
+
+        if (lockProblem != null)
+        {
+            log.Warning(lockProblem);
         }
 
         using var store = SettingsStore.Open(folder, log);
