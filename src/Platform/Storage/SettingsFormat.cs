@@ -176,7 +176,7 @@ internal static class SettingsFormat
 
             if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v) || v != Version)
             {
-                problem = $"\"version\" is not {Version}";
+                problem = $"\"version\" is not the number {Version}";
                 return false;
             }
 

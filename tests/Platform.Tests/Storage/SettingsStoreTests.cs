@@ -74,6 +74,21 @@ public class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_broken_surrogate_in_a_key_or_a_string_is_saved_as_the_replacement_character()
+    {
+        using (var store = Open())
+        {
+            store.SetString("lone \ud800 key", "lone \udc00 value");
+            store.Flush();
+            Assert.False(store.HasUnsavedChanges);
+        }
+
+        using var reopened = Open();
+        Assert.Equal("lone \ufffd value", reopened.GetString("lone \ufffd key"));
+        Assert.Equal(0, _log.ErrorCount);
+    }
+
+    [Fact]
     public void Keys_are_exact_strings_and_survive_reopening()
     {
         string[] keys = ["Stamina", "stamina", "StaminaGun 1", "Abilitiy_Bomb", "", " ", "ключ", "a.b/c\\d\"e"];
