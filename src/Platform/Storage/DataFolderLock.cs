@@ -52,7 +52,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"Cannot lock the data folder ({path}: {e.Message}); a second copy of the game would not be kept off it.";
+            problem = $"Cannot lock the data folder ({path}: {e.Message.TrimEnd('.')}); a second copy of the game would not be kept off it.";
             return new DataFolderLock(null);
         }
     }

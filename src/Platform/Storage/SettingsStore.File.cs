@@ -94,7 +94,10 @@ public sealed partial class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Cannot create the data folder {full}: {e.Message}. Settings will not be saved until it can be written.");
+            log.Error($"Cannot create the data folder {full}: {e.Message.TrimEnd('.')}. Settings will not be saved until it can be written.");
+
+            // That was the error of the row: the saves that fail for it are logged quietly.
+            store._failuresInARow = 1;
             return store;
         }
 
@@ -190,7 +193,7 @@ public sealed partial class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside($"cannot be read ({e.Message})");
+            SetAside($"cannot be read ({e.Message.TrimEnd('.')})");
             return;
         }
 
@@ -255,7 +258,7 @@ public sealed partial class SettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Saving would overwrite the only copy of the player's progress; keep playing in memory instead.
-            _log!.Error($"Settings file {path} is damaged: {problem}. It could not be moved to {aside} ({e.Message}), " +
+            _log!.Error($"Settings file {path} is damaged: {problem}. It could not be moved to {aside} ({e.Message.TrimEnd('.')}), " +
                 "so it is left untouched and settings are kept in memory only for this run.");
             _saveDisabled = true;
             return;
@@ -333,7 +336,7 @@ public sealed partial class SettingsStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                note ??= $"Cannot remove {FileEntry.Describe(kind)} at {candidate} ({e.Message}); saving through another temporary name.";
+                note ??= $"Cannot remove {FileEntry.Describe(kind)} at {candidate} ({e.Message.TrimEnd('.')}); saving through another temporary name.";
                 continue;
             }
 

@@ -160,7 +160,7 @@ public sealed partial class SettingsStore
             _failuresInARow += failures;
             if (!succeeded)
             {
-                _log!.Write(level, $"Cannot save settings to {FilePath}: {failure}. Will try again at the next change.");
+                _log!.Write(level, $"Cannot save settings to {FilePath}: {failure?.TrimEnd('.')}. Will try again at the next change.");
             }
         }
 

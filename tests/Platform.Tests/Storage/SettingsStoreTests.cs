@@ -626,7 +626,7 @@ public class SettingsStoreTests : IDisposable
         store.Flush();
 
         Assert.Equal(5, store.GetInt("Level_Number"));
-        Assert.True(_log.ErrorCount >= 1);
+        Assert.Equal(1, _log.ErrorCount);
         Assert.True(store.HasUnsavedChanges);
     }
 
