@@ -12,6 +12,9 @@ public sealed class ScriptedInput : IInputSource
 
     public Vector2 PointerPosition { get; set; } = new(270, 480);
 
+    /// <summary>Whether the window has the focus; the next frame's input carries it.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public void Press(Key key) => _keys.Add(key);
 
     public void Release(Key key) => _keys.Remove(key);
@@ -20,6 +23,7 @@ public sealed class ScriptedInput : IInputSource
     {
         state.BeginFrame(time.FrameCount);
         state.SetPointer(PointerHeld, PointerPosition);
+        state.HasFocus = HasFocus;
         foreach (var k in AllKeys)
         {
             state.SetKey(k, _keys.Contains(k));
