@@ -12,8 +12,11 @@ public sealed class ScriptedInput : IInputSource
 
     public Vector2 PointerPosition { get; set; } = new(270, 480);
 
-    /// <summary>Whether the window has the focus; the next frame's input carries it.</summary>
+    /// <summary>Whether the application has the focus; a change reaches components as their focus hook.</summary>
     public bool HasFocus { get; set; } = true;
+
+    /// <summary>Whether the screen is held upright (taller than wide).</summary>
+    public bool IsPortrait { get; set; } = true;
 
     public void Press(Key key) => _keys.Add(key);
 
@@ -24,6 +27,7 @@ public sealed class ScriptedInput : IInputSource
         state.BeginFrame(time.FrameCount);
         state.SetPointer(PointerHeld, PointerPosition);
         state.HasFocus = HasFocus;
+        state.IsPortrait = IsPortrait;
         foreach (var k in AllKeys)
         {
             state.SetKey(k, _keys.Contains(k));

@@ -170,6 +170,11 @@ public sealed partial class WindowHost
 
             BeginDrawing();
             ClearBackground(RlColor.Black);
+            if (Engine.Renderables.BarBackgrounds.Count > 0)
+            {
+                var bars = Engine.Renderables.BarBackgrounds[0];
+                DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), SceneRenderer.ToRl(bars.Top), SceneRenderer.ToRl(bars.Bottom));
+            }
             DrawTexturePro(
                 target.Texture,
                 new Rectangle(0, 0, width, -height),
