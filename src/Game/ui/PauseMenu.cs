@@ -91,6 +91,7 @@ public sealed class PauseMenu : Component
             if (toggle || input.IsKeyPressed(Key.F1))
             {
                 Pause();
+                Engine.Log.Info("paused");
             }
 
             return;
@@ -120,6 +121,7 @@ public sealed class PauseMenu : Component
         if (!hasFocus && _inFight && !_isPaused)
         {
             Pause();
+            Engine.Log.Info("paused: the window lost the focus");
         }
         else if (_isPaused)
         {
@@ -157,6 +159,7 @@ public sealed class PauseMenu : Component
         _overlay.SetActive(false);
         Engine.Time.TimeScale = _timeScaleBefore;
         Engine.Audio.ListenerPaused = _audioPausedBefore;
+        Engine.Log.Info("resumed");
     }
 
     /// <summary>Whether sound is on as the player hears it (and will hear it after the pause).</summary>

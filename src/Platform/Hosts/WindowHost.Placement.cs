@@ -92,7 +92,7 @@ public sealed partial class WindowHost
         _remembered.Fullscreen = full;
         _settingsDirty = true;
         _changedAt = Engine.Time.RealNow;
-        Engine.Log.Info(full ? "fullscreen on" : $"fullscreen off, window {GetScreenWidth()}x{GetScreenHeight()}");
+        Engine.Log.Info(full ? "fullscreen on" : "fullscreen off");
     }
 
     /// <summary>Notes a moved or resized window; writes it down once it has stood still a moment.</summary>
@@ -137,7 +137,7 @@ public sealed partial class WindowHost
         }
     }
 
-    /// <summary>The game's short notice (a saved screenshot's name), in window pixels along the bottom of the frame.</summary>
+    /// <summary>The game's short notice (a saved screenshot's name), in window pixels near the top of the frame, under the counters.</summary>
     private void DrawNotice(Letterbox box)
     {
         var text = Engine.Window.NoticeAt(Engine.Time.RealNow);
@@ -153,7 +153,7 @@ public sealed partial class WindowHost
         var w = measured.X + (2 * pad);
         var h = measured.Y + pad;
         var x = box.Offset.X + (((Engine.ScreenSize.X * box.Scale) - w) / 2f);
-        var y = box.Offset.Y + (Engine.ScreenSize.Y * box.Scale) - h - (150f * box.Scale);
+        var y = box.Offset.Y + (84f * box.Scale);
         DrawRectangleRounded(new Rectangle(x, y, w, h), 0.4f, 8, new RlColor(10, 14, 24, 220));
         DrawTextEx(font, text, new Vector2(x + pad, y + (pad / 2f)), size, spacing, RlColor.White);
     }
