@@ -37,12 +37,16 @@ public static class Launcher
             log.FileLevel = settings.Verbose ? LogLevel.Debug : LogLevel.Info;
         }
 
+        log.Info($"Turret Stand {(settings.Headless ? "headless" : "in a window")}, data folder {folder}");
+        var code = 1;
         try
         {
-            return Run(settings, folder, log);
+            code = Run(settings, folder, log);
+            return code;
         }
         finally
         {
+            log.Info(GameCommandLine.Invariant($"exit code {code}, {log.ErrorCount} errors logged"));
             log.CloseFile();
         }
     }

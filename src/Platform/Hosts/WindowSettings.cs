@@ -43,12 +43,12 @@ public sealed class WindowSettings
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists)
+            if (!info.Exists && !Directory.Exists(path))
             {
                 return null;
             }
 
-            if ((info.Attributes & FileAttributes.Directory) != 0 || info.Length is <= 0 or > MaxFileBytes)
+            if (!info.Exists || info.Length is <= 0 or > MaxFileBytes)
             {
                 log.Warning($"the window settings '{path}' are not a small file; the window opens at its default size");
                 return null;
