@@ -68,7 +68,11 @@ public static class PauseArea
         var dim = Hud.Fill(parent, "Dim", new Color(0f, 0f, 0f, 0.6f));
         dim.Shape = ImageShape.Rectangle;
         dim.SceneObject.AddComponent<PointerArea>().Stretch = true;
-        return Hud.Plate(dim.SceneObject, "Card", new(0.5f, 0.5f), Vector2.Zero, cardSize).SceneObject;
+        var card = Hud.Plate(dim.SceneObject, "Card", new(0.5f, 0.5f), Vector2.Zero, cardSize);
+
+        // Nearly opaque: the question must not sit on the pause card's buttons showing through.
+        card.Color = Hud.Panel.WithAlpha(0.96f);
+        return card.SceneObject;
     }
 
     private static TextLabel Caption(Button button) => button.SceneObject.GetComponentInChildren<TextLabel>()!;

@@ -13,7 +13,7 @@ namespace Platform;
 internal sealed class RaylibInputSource : IInputSource
 {
     /// <summary>How fast the arrows slide the pointer, in logical pixels per second.</summary>
-    public const float KeyboardAimSpeed = 420f;
+    public const float KeyboardAimSpeed = 320f;
 
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     [
