@@ -11,8 +11,8 @@ public static class PauseArea
     /// <summary>Above the interface, the shops and the tutorial.</summary>
     public const int SortOrder = 1000;
 
-    private static readonly Color Neutral = new(0.3f, 0.36f, 0.48f);
-    private static readonly Color Blue = Color.FromHex("#2f7fd8");
+    private static readonly Color _neutral = new(0.3f, 0.36f, 0.48f);
+    private static readonly Color _blue = Color.FromHex("#2f7fd8");
 
     public static void Build(GameSceneContext ctx)
     {
@@ -29,12 +29,12 @@ public static class PauseArea
         var y = 118f;
         const float Step = 84f;
         menu._resume = Hud.Button(card, "Resume", "RESUME", new(0.5f, 0f), new(0f, y), new(340f, 70f), Hud.Go);
-        menu._sound = Hud.Button(card, "Sound", "SOUND: ON", new(0.5f, 0f), new(0f, y += Step), new(340f, 70f), Blue);
+        menu._sound = Hud.Button(card, "Sound", "SOUND: ON", new(0.5f, 0f), new(0f, y += Step), new(340f, 70f), _blue);
         menu._soundCaption = Caption(menu._sound);
-        menu._fullscreen = Hud.Button(card, "Fullscreen", "FULLSCREEN", new(0.5f, 0f), new(0f, y += Step), new(340f, 70f), Blue);
+        menu._fullscreen = Hud.Button(card, "Fullscreen", "FULLSCREEN", new(0.5f, 0f), new(0f, y += Step), new(340f, 70f), _blue);
         menu._fullscreenCaption = Caption(menu._fullscreen);
         menu._reset = Hud.Button(card, "Reset Progress", "RESET PROGRESS", new(0.5f, 0f), new(0f, y += Step), new(340f, 70f), Hud.Danger);
-        menu._quit = Hud.Button(card, "Quit", "QUIT", new(0.5f, 0f), new(0f, y += Step), new(340f, 70f), Neutral);
+        menu._quit = Hud.Button(card, "Quit", "QUIT", new(0.5f, 0f), new(0f, y += Step), new(340f, 70f), _neutral);
         foreach (var b in (ReadOnlySpan<Button>)[menu._resume, menu._sound, menu._fullscreen, menu._reset, menu._quit])
         {
             Caption(b).FontSize = 28f;
@@ -49,7 +49,7 @@ public static class PauseArea
         Hud.Label(confirmCard, "Detail", "Levels, money, guns and abilities", new(0.5f, 0f), new(0f, 96f), new(420f, 28f), 20f, Hud.Muted);
         Hud.Label(confirmCard, "Detail 2", "start again from nothing.", new(0.5f, 0f), new(0f, 124f), new(420f, 28f), 20f, Hud.Muted);
         menu._confirmReset = Hud.Button(confirmCard, "Erase", "ERASE", new(0.5f, 1f), new(-98f, -34f), new(176f, 70f), Hud.Danger);
-        menu._cancelReset = Hud.Button(confirmCard, "Cancel", "CANCEL", new(0.5f, 1f), new(98f, -34f), new(176f, 70f), Neutral);
+        menu._cancelReset = Hud.Button(confirmCard, "Cancel", "CANCEL", new(0.5f, 1f), new(98f, -34f), new(176f, 70f), _neutral);
         Caption(menu._confirmReset).FontSize = 28f;
         Caption(menu._cancelReset).FontSize = 28f;
         confirm.SetActive(false);

@@ -83,7 +83,7 @@ public sealed partial class WindowHost
                 }
 
                 var status = XGetWindowProperty(
-                    display, XDefaultRootWindow(display), atom, 0, 4, 0, XaCardinal,
+                    display, XDefaultRootWindow(display), atom, 0, 4, 0, _xaCardinal,
                     out _, out var format, out var items, out _, out var data);
                 if (status != 0 || data == IntPtr.Zero)
                 {
@@ -118,7 +118,7 @@ public sealed partial class WindowHost
     }
 
     private const uint SpiGetWorkArea = 0x30;
-    private static readonly IntPtr XaCardinal = 6;
+    private static readonly IntPtr _xaCardinal = 6;
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);

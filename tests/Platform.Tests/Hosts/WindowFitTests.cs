@@ -6,8 +6,8 @@ namespace Platform.Tests.Hosts;
 
 public class WindowFitTests
 {
-    private static readonly Vector2 Logical = new(540, 960);
-    private static readonly Vector2 Minimum = new(270, 480);
+    private static readonly Vector2 _logical = new(540, 960);
+    private static readonly Vector2 _minimum = new(270, 480);
 
     public static TheoryData<Rect, float, WindowPlacement> Fits => new()
     {
@@ -41,7 +41,7 @@ public class WindowFitTests
     [MemberData(nameof(Fits))]
     public void The_window_is_the_largest_portrait_frame_that_fits_the_work_area(Rect workArea, float titleBar, WindowPlacement expected)
     {
-        var fit = WindowFit.Fit(workArea, Logical, Minimum, titleBar);
+        var fit = WindowFit.Fit(workArea, _logical, _minimum, titleBar);
 
         Assert.Equal(expected, fit);
         Assert.Equal(9f / 16f, fit.Width / (float)fit.Height, 2);
@@ -51,8 +51,8 @@ public class WindowFitTests
     [MemberData(nameof(Restores))]
     public void A_remembered_window_comes_back_where_it_was_as_long_as_it_fits_the_screen(WindowPlacement saved, WindowPlacement expected)
     {
-        Assert.Equal(expected, WindowFit.Restore(saved, new Rect(0, 0, 1280, 1024), Minimum));
-        Assert.Null(WindowFit.Restore(null, new Rect(0, 0, 1280, 1024), Minimum));
+        Assert.Equal(expected, WindowFit.Restore(saved, new Rect(0, 0, 1280, 1024), _minimum));
+        Assert.Null(WindowFit.Restore(null, new Rect(0, 0, 1280, 1024), _minimum));
     }
 
     [Fact]
