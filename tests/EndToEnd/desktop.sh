@@ -3,8 +3,9 @@
 #   1. the window opens at the largest 9:16 size the 1280x1024 screen holds (576x1024);
 #   2. Escape pauses a fight and resumes it; taking the focus away (to another window) pauses
 #      it, and getting the focus back does not resume it; Escape does;
-#   3. F11 fills the screen and brings the window back;
-#   4. a resized and moved window, closed with the pause menu's Quit, reopens at that size and place;
+#   3. F11 and Alt+Enter fill the screen and bring the window back;
+#   4. a resized and moved window, closed with the pause menu's Quit, reopens at that size and place,
+#      and one left fullscreen reopens fullscreen;
 #   5. F2 screenshots are opaque and the log file holds the game's and raylib's lines.
 # The game's log file (in the data folder) is where the checks read what happened.
 # Run: bash tests/EndToEnd/desktop.sh [OUT_DIR]   (needs Xvfb, xdotool; xmessage for the focus step)
@@ -98,7 +99,11 @@ key F11
 [ "$(geometry)" = "0 0 1280x1024" ] || fail "F11 did not fill the screen: $(geometry)"
 key F11
 [ "$(geometry)" = "352 0 576x1024" ] || fail "F11 did not bring the window back: $(geometry)"
-echo "F11 went fullscreen and back"
+xdotool keydown Alt_L; key Return; xdotool keyup Alt_L; sleep 0.2
+[ "$(geometry)" = "0 0 1280x1024" ] || fail "Alt+Enter did not fill the screen: $(geometry)"
+xdotool keydown Alt_L; key Return; xdotool keyup Alt_L; sleep 0.2
+[ "$(geometry)" = "352 0 576x1024" ] || fail "Alt+Enter did not bring the window back: $(geometry)"
+echo "F11 and Alt+Enter went fullscreen and back"
 
 xdotool windowsize "$wid" 600 800
 xdotool windowmove "$wid" 100 50
@@ -116,6 +121,17 @@ launch
 [ "$(geometry)" = "100 50 600x800" ] || fail "the resized window reopened at $(geometry)"
 [ -f "$out/data/log.1.txt" ] || fail "the previous run's log was not kept as log.1.txt"
 echo "the resized window reopened at $(geometry)"
+key F11
+key Escape
+tap 270 $quit_y
+wait "$game" || fail "the game exited with $? after Quit"
+game=""
+
+launch
+[ "$(geometry)" = "0 0 1280x1024" ] || fail "the game left fullscreen did not reopen fullscreen: $(geometry)"
+key F11
+[ "$(geometry)" = "100 50 600x800" ] || fail "leaving the reopened fullscreen gave $(geometry), not the remembered window"
+echo "fullscreen was remembered, and the window under it"
 key Escape
 tap 270 $quit_y
 wait "$game" || fail "the game exited with $? after Quit"
