@@ -24,6 +24,7 @@ public static class PauseArea
         var overlay = root.CreateChild("Pause Overlay");
         overlay.AddComponent<Canvas>().SortOrder = SortOrder;
         var card = Dimmed(overlay, new Vector2(440f, 630f));
+        menu._card = card.Transform;
         Hud.Label(card, "Title", "PAUSED", new(0.5f, 0f), new(0f, 28f), new(400f, 64f), 56f, Hud.Gold);
 
         var y = 118f;

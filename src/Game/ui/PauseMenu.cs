@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform;
 
 /// <summary>
@@ -15,6 +16,7 @@ public sealed class PauseMenu : Component
     internal const float AudioOff = 0f;
 
     internal SceneObject _overlay = null!;
+    internal Transform? _card;
     internal SceneObject? _confirm;
     internal Button? _resume;
     internal Button? _sound;
@@ -34,6 +36,7 @@ public sealed class PauseMenu : Component
     private bool _audioPausedBefore;
     private bool _shownFullscreen;
     private bool _shownSound;
+    private TweenHandle? _pop;
 
     public bool IsPaused => _isPaused;
 
@@ -145,6 +148,13 @@ public sealed class PauseMenu : Component
         _confirm?.SetActive(false);
         _overlay.SetActive(true);
         RefreshCaptions(force: true);
+        if (_card != null)
+        {
+            // On real time: the game's own time has just stopped.
+            _pop?.Kill();
+            _card.LocalScale = new Vector3(0.92f, 0.92f, 1f);
+            _pop = Engine.Tweens.Scale(_card, Vector3.One, 0.16f).SetEase(Ease.OutBack).SetUnscaled();
+        }
     }
 
     /// <summary>Closes the overlay; time runs at the scale it had (the tutorial may hold it at 0) and the sound as it was, or as the player set it here.</summary>

@@ -33,6 +33,7 @@ public class PauseMenuTests
         host.Run(120);
 
         Assert.True(menu.IsPaused, "getting the focus back does not resume the fight");
+        Assert.Equal(Vector3.One, menu._card!.LocalScale);
         Assert.Equal(steps, engine.Time.PhysicsStepCount);
         Assert.Equal(ticks, probe.Ticks);
         Assert.Equal(physicsTicks, probe.PhysicsTicks);
