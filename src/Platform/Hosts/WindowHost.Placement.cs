@@ -158,16 +158,25 @@ public sealed partial class WindowHost
         DrawTextEx(font, text, new Vector2(x + pad, y + (pad / 2f)), size, spacing, RlColor.White);
     }
 
-    /// <summary>The window's icon, drawn in code: the turret's gold stand and barrel on a night-blue tile.</summary>
+    /// <summary>The window's icon, drawn in code: a gold turret with its barrel up, on its stand, on a night-blue tile.</summary>
     private static void SetIcon()
     {
         const int n = 64;
+        var tile = new RlColor(20, 28, 48, 255);
         var image = GenImageColor(n, n, RlColor.Blank);
-        ImageDrawRectangle(ref image, 4, 4, n - 8, n - 8, new RlColor(20, 28, 48, 255));
-        ImageDrawCircle(ref image, n / 2, 40, 17, new RlColor(242, 200, 75, 255));
-        ImageDrawRectangle(ref image, (n / 2) - 5, 8, 10, 28, new RlColor(200, 206, 220, 255));
-        ImageDrawCircle(ref image, n / 2, 40, 8, new RlColor(20, 28, 48, 255));
-        ImageDrawRectangle(ref image, 12, 54, n - 24, 4, new RlColor(232, 69, 60, 255));
+        ImageDrawRectangle(ref image, 4, 10, n - 8, n - 20, tile);
+        ImageDrawRectangle(ref image, 10, 4, n - 20, n - 8, tile);
+        foreach (var (x, y) in (ReadOnlySpan<(int, int)>)[(10, 10), (53, 10), (10, 53), (53, 53)])
+        {
+            ImageDrawCircle(ref image, x, y, 6, tile);
+        }
+
+        ImageDrawRectangle(ref image, 12, 46, 40, 10, new RlColor(70, 84, 112, 255));
+        ImageDrawRectangle(ref image, 12, 46, 40, 2, new RlColor(120, 136, 168, 255));
+        ImageDrawRectangle(ref image, 29, 9, 7, 24, new RlColor(196, 204, 220, 255));
+        ImageDrawRectangle(ref image, 27, 8, 11, 5, new RlColor(150, 160, 180, 255));
+        ImageDrawCircle(ref image, 32, 38, 13, new RlColor(242, 200, 75, 255));
+        ImageDrawCircle(ref image, 32, 38, 6, new RlColor(190, 148, 40, 255));
         SetWindowIcon(image);
         UnloadImage(image);
     }
