@@ -27,6 +27,9 @@ public sealed class Enemy : Component
 
     private readonly string _dieMeshRenderer = "_ColorDim";
     private EnemyAnimator _enemyAnimator = null!;
+
+    // One delegate for both subscribing and leaving, so a death does not make a new one.
+    private Action? _victory;
     private Rigidbody _rigidbody = null!;
     private CapsuleCollider _capsuleCollider = null!;
     private EnemyMove _enemyMove = null!;
@@ -75,9 +78,15 @@ public sealed class Enemy : Component
         _enemyHitbox = GetComponent<EnemyHitbox>()!;
     }
 
-    protected override void OnFirstFrame() => _characterStand?.HealthIsOver.Subscribe(_enemyAnimator.Victory);
+    protected override void OnFirstFrame() => _characterStand?.HealthIsOver.Subscribe(_victory ??= _enemyAnimator.Victory);
 
-    protected override void OnDeactivated() => _characterStand?.HealthIsOver.Unsubscribe(_enemyAnimator.Victory);
+    protected override void OnDeactivated()
+    {
+        if (_victory != null)
+        {
+            _characterStand?.HealthIsOver.Unsubscribe(_victory);
+        }
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -13,13 +13,18 @@ public sealed class EnemyCorpse : Component
 
     private Enemy? _enemy;
 
+    public EnemyCorpse() => _onDied = OnDied;
+
+    // Made once, so leaving the event at a death allocates nothing.
+    private readonly Action<Enemy> _onDied;
+
     protected override void OnActivated()
     {
         _enemy = GetComponent<Enemy>();
-        _enemy?.Died.Subscribe(OnDied);
+        _enemy?.Died.Subscribe(_onDied);
     }
 
-    protected override void OnDeactivated() => _enemy?.Died.Unsubscribe(OnDied);
+    protected override void OnDeactivated() => _enemy?.Died.Unsubscribe(_onDied);
 
     private void OnDied(Enemy enemy) => _corpseCollider.Enabled = true;
 }

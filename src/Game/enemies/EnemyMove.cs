@@ -27,14 +27,19 @@ public class EnemyMove : Component
 
     protected Enemy Enemy { get; private set; } = null!;
 
+    // Made once, so leaving the event at a death allocates nothing.
+    private readonly Action<bool> _onChangedState;
+
+    public EnemyMove() => _onChangedState = OnChangedState;
+
     protected override void OnActivated()
     {
         EnemyAnimator = GetComponent<EnemyAnimator>()!;
         Enemy = GetComponent<Enemy>()!;
-        Enemy.StateChanged.Subscribe(OnChangedState);
+        Enemy.StateChanged.Subscribe(_onChangedState);
     }
 
-    protected override void OnDeactivated() => Enemy.StateChanged.Unsubscribe(OnChangedState);
+    protected override void OnDeactivated() => Enemy.StateChanged.Unsubscribe(_onChangedState);
 
     /// <summary>Sets the speed unless the template made this enemy stand still (speed 0).</summary>
     public void SetSpeed(float speed)

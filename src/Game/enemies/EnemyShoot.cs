@@ -4,7 +4,7 @@ using Platform;
 
 /// <summary>
 /// Fires the soldier's rifle: every shot is a bullet from the muzzle, flying at the soldier's aim.
-/// A round that has come to rest (free again, its object switched off) is taken up by the next
+/// A round that has come to rest (free again) is taken up by the next
 /// shot of any soldier instead of a new copy of the template, so a fight with soldiers does not
 /// allocate per shot. A reused round is put back to what a fresh copy is before it flies: no
 /// pending call or routine, the hit effect back at the round's centre.
@@ -34,8 +34,19 @@ public sealed class EnemyShoot : Component
         DropDestroyed(pool);
         for (var i = 0; i < RoundsPerSoldier; i++)
         {
+            // Waiting as the gun's pooled bullets do: object on, tracer and collider off, so its
+            // flight handle is made in its first frame and not at its first shot.
             var round = Engine.Instantiate<Bullet>(_bullet, Transform.Position, Transform.Rotation);
-            round.SceneObject.SetActive(false);
+            if (round._mesh != null)
+            {
+                round._mesh.Enabled = false;
+            }
+
+            if (round._collider != null)
+            {
+                round._collider.Enabled = false;
+            }
+
             pool.Add(round);
         }
     }
@@ -87,7 +98,7 @@ public sealed class EnemyShoot : Component
                 continue;
             }
 
-            if (!b.IsActive && !b.SceneObject.ActiveSelf)
+            if (!b.IsActive)
             {
                 Reset(b);
                 return b;

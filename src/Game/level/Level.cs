@@ -8,6 +8,12 @@ using Platform;
 /// </summary>
 public sealed class Level : Component
 {
+    public Level()
+    {
+        _onEnemyDied = ChangeCountAliveEnemy;
+        _onDamageApplay = OnDamageApplay;
+    }
+
     internal Reward? _upgrade;
     internal float _reward;
     internal CharacterWallet _wallet = null!;
@@ -21,6 +27,10 @@ public sealed class Level : Component
     internal GunShop? _gunShop;
 
     private readonly List<Enemy> _enemies = [];
+
+    // Made once, so an enemy's death leaves its events without a new delegate.
+    private readonly Action<Enemy> _onEnemyDied;
+    private readonly Action _onDamageApplay;
     private int _totalEnemys;
     private float _moneyToSession;
     private bool _isReadyToStart = true;
@@ -108,8 +118,8 @@ public sealed class Level : Component
     {
         enemy.SetReward(_reward);
         _enemies.Add(enemy);
-        enemy.Died.Subscribe(ChangeCountAliveEnemy);
-        enemy.DamageApplay.Subscribe(OnDamageApplay);
+        enemy.Died.Subscribe(_onEnemyDied);
+        enemy.DamageApplay.Subscribe(_onDamageApplay);
         _totalEnemys++;
     }
 
@@ -152,8 +162,8 @@ public sealed class Level : Component
 
     private void ChangeCountAliveEnemy(Enemy enemy)
     {
-        enemy.Died.Unsubscribe(ChangeCountAliveEnemy);
-        enemy.DamageApplay.Unsubscribe(OnDamageApplay);
+        enemy.Died.Unsubscribe(_onEnemyDied);
+        enemy.DamageApplay.Unsubscribe(_onDamageApplay);
         _enemies.Remove(enemy);
         EnemyDie.Raise();
         CountChange.Raise(_totalEnemys - _enemies.Count, _totalEnemys);
