@@ -22,6 +22,14 @@ public static class Launcher
             return 1;
         }
 
+        // Two games on one folder would each overwrite the other's saves.
+        using var folderLock = DataFolderLock.TryAcquire(folder, out var lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(lockProblem);
+            return 1;
+        }
+
         if (!settings.Headless && !WindowHost.CanOpenDisplay())
         {
             Console.Error.WriteLine("No display to open the game window on (DISPLAY is unset or unreachable).");
@@ -35,6 +43,11 @@ public static class Launcher
         {
             log.AttachFile(logFile);
             log.FileLevel = settings.Verbose ? LogLevel.Debug : LogLevel.Info;
+        }
+
+        if (lockProblem != null)
+        {
+            log.Warning(lockProblem);
         }
 
         log.Info($"Turret Stand {(settings.Headless ? "headless" : "in a window")}, data folder {folder}");

@@ -11,6 +11,8 @@ public class CommandLineTests
     [InlineData("--frames", "-5", "--headless")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--level", "0", "--headless")]
+    [InlineData("--data-dir", "", "--headless")]
+    [InlineData("--data-dir", "  ", "--headless")]
     public void Bad_arguments_print_usage_on_standard_error_and_exit_with_2(params string[] args)
     {
         var (code, error) = RunCapturingError(args);
@@ -27,6 +29,29 @@ public class CommandLineTests
             var (code, error) = RunCapturingError(["--headless", "--frames", "600", "--data-dir", dir, "--reset"]);
             Assert.True(code == 0, error);
             Assert.True(File.Exists(Path.Combine(dir, "settings.json")), "the save is written on exit");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_says_so_and_exits()
+    {
+        var dir = Directory.CreateTempSubdirectory("turret-cli-").FullName;
+        try
+        {
+            using (var running = Platform.DataFolderLock.TryAcquire(dir, out _))
+            {
+                var (code, error) = RunCapturingError(["--headless", "--frames", "1", "--data-dir", dir]);
+                Assert.Equal(1, code);
+                Assert.Contains("already running", error);
+                Assert.False(File.Exists(Path.Combine(dir, "settings.json")), "the second game must not touch the save");
+            }
+
+            // Once the first has gone, the folder is free again.
+            Assert.Equal(0, RunCapturingError(["--headless", "--frames", "1", "--data-dir", dir]).Code);
         }
         finally
         {

@@ -127,7 +127,7 @@ public sealed partial class Engine
         Tweens.Advance();
         Cameras.Update();
         ProcessDestroyQueue();
-        Store?.EndFrame(Time.RealNow);
+        Store?.EndFrame();
     }
 
     /// <summary>
