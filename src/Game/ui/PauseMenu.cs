@@ -114,8 +114,16 @@ public sealed class PauseMenu : Component
             return;
         }
 
-        // Something else (the focus coming back, the menu's mute button) may let the sound go on; not while paused.
+        // Something else (the focus coming back, the menu's mute button, a tutorial step ending on
+        // real time) may let the sound or the time go on; not while paused. What it asked for is
+        // what the game returns to.
         Engine.Audio.ListenerPaused = true;
+        if (Engine.Time.TimeScale != 0f)
+        {
+            _timeScaleBefore = Engine.Time.TimeScale;
+            Engine.Time.TimeScale = 0f;
+        }
+
         RefreshCaptions();
     }
 

@@ -53,7 +53,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void Escape_pauses_and_resumes_a_press_on_the_overlay_is_not_the_start_tap_and_a_held_time_scale_is_kept()
+    public void Escape_pauses_and_resumes_a_press_on_the_overlay_is_not_the_start_tap_and_the_time_scale_asked_for_comes_back()
     {
         var script = FightScript.Load(0);
         var host = script.Host;
@@ -67,10 +67,15 @@ public class PauseMenuTests
         script.Tap(new Vector2(40f, 900f));
         Assert.False(script.Ctx.Gun!.IsShoot, "the overlay took the taps");
 
+        // A tutorial step that lets time go on while the overlay is up is obeyed only after it.
+        host.Engine.Time.TimeScale = 1f;
+        host.Step();
+        Assert.Equal(0f, host.Engine.Time.TimeScale);
+
         // Losing the focus in the menu is not a fight to stop, and Escape goes on working.
         PressKey(host, Key.Escape);
         Assert.False(menu.IsPaused);
-        Assert.Equal(0.5f, host.Engine.Time.TimeScale);
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
         host.Input.HasFocus = false;
         host.Step();
         Assert.False(menu.IsPaused);
