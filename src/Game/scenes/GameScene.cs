@@ -20,15 +20,18 @@ public static class GameScene
         StandArea.Build(ctx);
         EnemyArea.Build(ctx);
         HudArea.Build(ctx);
+        SoundArea.Build(ctx);
 
         StandArea.Wire(ctx);
         EnemyArea.Wire(ctx);
         HudArea.Wire(ctx);
+        SoundArea.Wire(ctx);
         return ctx;
     }
 
     /// <summary>Background preparation of a load: content that can be made off the game thread.</summary>
     public static void Prepare()
     {
+        GameSounds.Prepare();
     }
 }
