@@ -20,11 +20,13 @@ public static class GameScene
         StandArea.Build(ctx);
         EnemyArea.Build(ctx);
         HudArea.Build(ctx);
+        SoundArea.Build(ctx);
         PauseArea.Build(ctx);
 
         StandArea.Wire(ctx);
         EnemyArea.Wire(ctx);
         HudArea.Wire(ctx);
+        SoundArea.Wire(ctx);
         PauseArea.Wire(ctx);
         return ctx;
     }
@@ -32,5 +34,6 @@ public static class GameScene
     /// <summary>Background preparation of a load: content that can be made off the game thread.</summary>
     public static void Prepare()
     {
+        GameSounds.Prepare();
     }
 }

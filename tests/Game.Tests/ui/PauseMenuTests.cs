@@ -33,6 +33,7 @@ public class PauseMenuTests
         host.Run(120);
 
         Assert.True(menu.IsPaused, "getting the focus back does not resume the fight");
+        Assert.True(engine.Audio.ListenerPaused, "nor lets the sound go on");
         Assert.Equal(Vector3.One, menu._card!.LocalScale);
         Assert.Equal(steps, engine.Time.PhysicsStepCount);
         Assert.Equal(ticks, probe.Ticks);
@@ -139,12 +140,15 @@ public class PauseMenuTests
         Assert.Equal(PauseMenu.AudioOff, host.Store().GetFloat(KeySave.AUDIO_LEVEL));
         PressKey(host, Key.Escape);
         Assert.True(audio.ListenerPaused, "muted, as the menu's mute button leaves it");
+        var mute = script.Ctx.SoundMuteHandler!;
+        Assert.Equal(mute._mute, mute._image!.Icon);
 
         PressKey(host, Key.Escape);
         script.Press(menu._sound!);
         Assert.Equal(PauseMenu.AudioOn, host.Store().GetFloat(KeySave.AUDIO_LEVEL));
         Assert.Equal(PauseMenu.AudioOn, audio.ListenerVolume);
         Assert.True(audio.ListenerPaused, "still held while paused");
+        Assert.Equal(mute._unmute, mute._image.Icon);
 
         script.Press(menu._fullscreen!);
         Assert.True(host.Engine.Window.FullscreenToggleRequested);
