@@ -34,7 +34,7 @@ trap cleanup EXIT
 
 log="$out/data/log.txt"
 fail() { echo "FAIL: $1"; [ -f "$log" ] && tail -20 "$log"; exit 1; }
-key() { xdotool keydown "$1"; sleep 0.15; xdotool keyup "$1"; sleep 0.3; }
+key() { xdotool keydown "$1"; sleep 0.25; xdotool keyup "$1"; sleep 0.4; }
 count() { grep -c -- "$1" "$log" || true; }
 geometry() { xdotool getwindowgeometry "$wid" | awk '/Position/ {split($2, p, ","); x=p[1]; y=p[2]} /Geometry/ {print x, y, $2}'; }
 
