@@ -90,6 +90,7 @@ public sealed partial class WindowHost
             SetTargetFPS(Math.Max(0, _options.TargetFps));
             _renderer.SkyGradient = _options.SkyGradient;
             _renderer.Load(log);
+            Engine.Pictures.CanRender = true;
             var fonts = Path.Combine(Engine.Content.Root, "Fonts");
             UiRenderer.Load(
                 log,
@@ -115,6 +116,8 @@ public sealed partial class WindowHost
                 UiRenderer.Unload();
             }
 
+            Engine.Pictures.CanRender = false;
+            SceneRenderer.ReleasePictures(Engine.Pictures);
             _renderer.Unload();
             if (_target.Id != 0)
             {
@@ -157,6 +160,14 @@ public sealed partial class WindowHost
             var dt = GetFrameTime();
             Engine.Frame(dt > 0f ? MathF.Min(dt, MaxFrameTime) : fallbackDt);
             Engine.Audio.Update();
+
+            // Pictures a scene asked for while it was built are ready before its first frame is shown.
+            if (Engine.Pictures.PendingCount > 0)
+            {
+                Engine.Log.Info($"drawing {Engine.Pictures.PendingCount} pictures for the interface");
+            }
+
+            _renderer.RenderPictures(Engine.Pictures);
 
             // Translucent interface over the world must not make the frame itself translucent:
             // colour blends as usual, alpha only ever grows toward opaque.
