@@ -20,10 +20,14 @@ public static class GameScene
         StandArea.Build(ctx);
         EnemyArea.Build(ctx);
         HudArea.Build(ctx);
+        AbilityArea.Build(ctx);
+        AbilityShopArea.Build(ctx);
 
         StandArea.Wire(ctx);
         EnemyArea.Wire(ctx);
         HudArea.Wire(ctx);
+        AbilityArea.Wire(ctx);
+        AbilityShopArea.Wire(ctx);
         return ctx;
     }
 

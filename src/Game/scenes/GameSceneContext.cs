@@ -65,4 +65,16 @@ public sealed class GameSceneContext(Engine engine)
 
     /// <summary>The panel of upgrade cards shown before the fight; the start tap hides it.</summary>
     public SceneObject? UpgradeDisplay { get; set; }
+
+    /// <summary>Owns and starts the abilities (ability area).</summary>
+    public AbilityStorage? AbilityStorage { get; set; }
+
+    /// <summary>The bomb and the freeze bomb, by ability number (ability area).</summary>
+    public List<Bomb> AbilityBombs { get; } = [];
+
+    /// <summary>The ability shop, which also drives the in-fight ability icons (ability shop area).</summary>
+    public AbilityShop? AbilityShop { get; set; }
+
+    /// <summary>The menu's button that opens the ability shop (ability shop area).</summary>
+    public Button? AbilityShopButton { get; set; }
 }
