@@ -18,7 +18,7 @@ public sealed class BlastShow : Component
     internal float _fireballRadius = 5f;
     internal float _shake = 9f;
     internal Color _flashColor = new(1f, 0.95f, 0.8f);
-    internal Color _fireballColor = new(1f, 0.62f, 0.18f);
+    internal Color _fireballColor = new(1f, 0.5f, 0.12f);
     internal Color _scorchColor = new(0.08f, 0.06f, 0.05f, 0.75f);
 
     private readonly float _flashTime = 0.35f;

@@ -84,6 +84,7 @@ public static class AbilityArea
         shadow.Opacity = 0.45f;
         var fall = body.AddComponent<BombRigidbody>();
         fall._bombService = bomb;
+        fall._rotateStep = 6f;
         bomb.AbilityBody = rb;
 
         o.SetActive(false);

@@ -17,10 +17,10 @@ public static class AbilityEffects
         var show = o.AddComponent<BlastShow>();
         show._flash = flash;
         show._camera = camera;
-        show._fireball = Ball(o, "Fireball", new Color(1f, 0.62f, 0.18f));
+        show._fireball = Ball(o, "Fireball", show._fireballColor);
         show._scorch = Mark(o, "Scorch");
         show._fire = Burst(o, "Fire", new Color(1f, 0.9f, 0.45f), new Color(0.9f, 0.25f, 0.05f, 0f), 120, 1f, 14f, 0.7f, 75f, new Vector3(0f, -2f, 0f));
-        show._smoke = Burst(o, "Smoke", new Color(0.22f, 0.2f, 0.2f, 0.9f), new Color(0.5f, 0.48f, 0.46f, 0f), 60, 2.8f, 4f, 1.3f, 80f, new Vector3(0f, 2.2f, 0f), rate: 40f, duration: 0.8f);
+        show._smoke = Burst(o, "Smoke", new Color(0.1f, 0.09f, 0.09f, 0.9f), new Color(0.35f, 0.33f, 0.32f, 0f), 60, 2.8f, 4f, 1.3f, 80f, new Vector3(0f, 2.2f, 0f), rate: 40f, duration: 0.8f);
         show._debris = Burst(o, "Debris", new Color(0.3f, 0.22f, 0.15f), new Color(0.18f, 0.14f, 0.1f, 0.4f), 45, 1.6f, 16f, 0.28f, 55f, new Vector3(0f, -22f, 0f));
         return show;
     }
