@@ -32,14 +32,43 @@ internal sealed class AbilityFixture : IDisposable
 
     public SoundSource Whistle { get; private set; } = null!;
 
-    public static AbilityFixture Create(bool bomb = false, bool freeze = false, bool shield = false, int levelNumber = 3)
+    /// <summary>The shop with its three cards and icons, when asked for.</summary>
+    public AbilityShop? Shop { get; private set; }
+
+    public Starter Starter { get; private set; } = null!;
+
+    /// <summary>
+    /// Builds the fixture. With <paramref name="prices"/> (the stamina, fire-rate and reward
+    /// prices, stored before the cards load) it adds the upgrade cards and the ability shop.
+    /// </summary>
+    public static AbilityFixture Create(bool bomb = false, bool freeze = false, bool shield = false, int levelNumber = 3,
+        float[]? prices = null, int? storedPrice = null, float money = 100f)
     {
         var f = new AbilityFixture(EnemyFixture.Create(levelNumber: levelNumber, withSpawner: false));
         var store = f.Engine.Store!;
+        store.SetFloat(KeySave.MONEY, money);
+        if (storedPrice is { } p)
+        {
+            store.SetInt(KeySave.ABILITY_PRICE, p);
+        }
+
+        if (prices != null)
+        {
+            store.SetFloat(KeySave.PRICE_STAMINA, prices[0]);
+            store.SetFloat(KeySave.PRICE_FIRE_RATE, prices[1]);
+            store.SetFloat(KeySave.PRICE_REWARD, prices[2]);
+            f.Engine.Build(f.BuildCards);
+        }
+
         store.SetInt(KeySave.ABILITY_BOMB, bomb ? 1 : 0);
         store.SetInt(KeySave.ABILITY_FREEZE, freeze ? 1 : 0);
         store.SetInt(KeySave.ABILITY_SHIELD, shield ? 1 : 0);
         f.Engine.Build(f.Build);
+        if (prices != null)
+        {
+            f.Engine.Build(f.BuildShop);
+        }
+
         f.Host.Step();
         return f;
     }
@@ -69,6 +98,48 @@ internal sealed class AbilityFixture : IDisposable
             o.SetActive(false);
             Objects[i] = o;
         }
+    }
+
+    private Upgrade[] _cards = [];
+
+    private void BuildCards()
+    {
+        var o = Engine.CreateObject("Upgrades");
+        _cards = [o.AddComponent<Stamina>(), o.AddComponent<FireRate>(), o.AddComponent<Reward>()];
+    }
+
+    private void BuildShop()
+    {
+        var starter = Engine.CreateObject("Start Area").AddComponent<Starter>();
+        starter._level = Level;
+        Starter = starter;
+        var panel = Engine.CreateObject("Ability Shop");
+        var shop = panel.AddComponent<AbilityShop>();
+        shop._wallet = Enemies.Wallet;
+        shop._abilityStorage = Storage;
+        shop._stamina = _cards[0];
+        shop._fireRate = _cards[1];
+        shop._reward = _cards[2];
+        shop._starter = starter;
+        shop._level = Level;
+        for (var i = 0; i < 3; i++)
+        {
+            var card = panel.CreateChild("Card " + i);
+            var ui = card.AddComponent<AbilityUI>();
+            ui._buyButton = card.CreateChild("Buy").AddComponent<Button>();
+            ui._usedButton = card.CreateChild("Owned").AddComponent<Button>();
+            ui._unavailableButton = card.CreateChild("Unavailable").AddComponent<Button>();
+            ui._price = card.CreateChild("Price").AddComponent<TextLabel>();
+            shop._abilities.Add(ui);
+            var icon = Engine.CreateObject("Icon " + i).AddComponent<Button>();
+            icon.SceneObject.SetActive(false);
+            shop._icons.Add(icon);
+        }
+
+        panel.SetActive(false);
+        starter.levelStarted.Subscribe(shop.ShowIcons);
+        Engine.CreateObject("Shop Starter").AddComponent<AbilityShopStarter>()._shop = shop;
+        Shop = shop;
     }
 
     private static SoundSource Sound(SceneObject root, string name)
