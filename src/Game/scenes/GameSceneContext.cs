@@ -54,6 +54,18 @@ public sealed class GameSceneContext(Engine engine)
 
     public EnemyDisplay? EnemyDisplay { get; set; }
 
+    /// <summary>The fire-rate upgrade card (menu area).</summary>
+    public FireRate? FireRateUpgrade { get; set; }
+
+    /// <summary>The stamina upgrade card (menu area).</summary>
+    public Stamina? StaminaUpgrade { get; set; }
+
+    /// <summary>Opens and closes the menu's panels once at scene start (gun shop area).</summary>
+    public UIStarter? UIStarter { get; set; }
+
+    /// <summary>The menu's buttons between fights (menu area).</summary>
+    public WeaponTools? WeaponTools { get; set; }
+
     /// <summary>The reward-per-hit upgrade card.</summary>
     public Reward? RewardUpgrade { get; set; }
 
