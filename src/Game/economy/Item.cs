@@ -51,6 +51,12 @@ public sealed class Item : Component
 
     public float FireRateMaxValue => _fireRateMaxValue;
 
+    /// <summary>The working buy button (shown while the gun is on sale and affordable).</summary>
+    public Button? BuyButton => _normalBuyButtonState;
+
+    /// <summary>Equips the owned gun.</summary>
+    public Button? TakeButton => _take;
+
     /// <summary>The item's gun is equipped.</summary>
     public bool IsActive { get; private set; }
 

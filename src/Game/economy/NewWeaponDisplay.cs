@@ -17,6 +17,12 @@ public sealed class NewWeaponDisplay : Component
 
     private bool isNeedTutor;
 
+    /// <summary>Closes the pop-up; shown from the second offer on.</summary>
+    public Button? LaterButton => _later;
+
+    /// <summary>Closes the pop-up and opens the gun shop.</summary>
+    public Button? BuyButton => _buyNewWeapon;
+
     /// <summary>The next gun shop opening is the guided one.</summary>
     public bool IsNeedTutor => isNeedTutor;
 

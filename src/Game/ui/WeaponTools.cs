@@ -16,6 +16,9 @@ public sealed class WeaponTools : Component
     internal Button? _mainMenuButton;
     internal Button? _rewardedMenuButton;
 
+    /// <summary>Opens the gun shop; shown once a gun has been offered.</summary>
+    public Button? WeaponShopButton => _weaponShopButton;
+
     /// <summary>The ability shop's in-fight icons appear with the fight.</summary>
     internal Action? _showAbilityIcons;
 
