@@ -34,6 +34,9 @@ public sealed class GameSceneContext(Engine engine)
     /// <summary>The equipped gun at scene start (stand area).</summary>
     public Gun? Gun { get; set; }
 
+    /// <summary>Every gun of the stand, in catalog order (stand area).</summary>
+    public List<Gun> Guns { get; } = [];
+
     /// <summary>Holds every gun of the stand and raises the gun changes (stand area).</summary>
     public GunsStorage? GunsStorage { get; set; }
 
