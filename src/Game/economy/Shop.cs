@@ -14,6 +14,11 @@ public abstract class Shop : Component
 
     public Event Closed { get; } = new();
 
+    /// <summary>Closes the panel (where the shop binds it).</summary>
+    public Button? BackButton => _back;
+
+    public CharacterWallet Wallet => _wallet;
+
     /// <summary>The shop's panel is showing.</summary>
     public bool IsOpen => SceneObject.ActiveSelf;
 

@@ -60,6 +60,9 @@ public abstract class Upgrade : Component
     /// <summary>The top level is reached: the card sells nothing more.</summary>
     public bool IsAtTop => _loaded && _level == _maxLevel;
 
+    /// <summary>The card's buy button.</summary>
+    public Button? BuyButton => _button;
+
     /// <summary>The buy button would take a click now.</summary>
     public bool CanBuy => _button != null && _button.Interactable;
 

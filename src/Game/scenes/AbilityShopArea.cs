@@ -9,7 +9,7 @@ using Platform;
 public static class AbilityShopArea
 {
     private static readonly string[] Names = ["BOMB", "FREEZE BOMB", "SHIELD"];
-    private static readonly string[] Descriptions = ["Blasts the enemies near its drop", "Freezes and slows a whole group", "Takes the hits until it breaks"];
+    private static readonly string[] Descriptions = ["Blows up the crowd", "Freezes a whole group", "Takes hits until broken"];
     private static readonly string[] Icons = ["bomb", "snowflake", "shield"];
     private static readonly string[] Keys = ["Q", "W", ""];
     private static readonly Color[] Tints = [Hud.Danger, Color.FromHex("#9fdcff"), Hud.Shield];
@@ -18,10 +18,12 @@ public static class AbilityShopArea
     {
         var engine = ctx.Engine;
         var hud = ctx.Hud!;
+        var iconHolder = hud.CreateChild("Ability Icons");
+        ctx.AbilityIcons = iconHolder;
         var icons = new List<Button>();
         for (var i = 0; i < Names.Length; i++)
         {
-            icons.Add(Icon(hud, i));
+            icons.Add(Icon(iconHolder, i));
         }
 
         // The shield's icon is the shield bar's button: it goes when the shield breaks.
@@ -60,20 +62,13 @@ public static class AbilityShopArea
         panel.SceneObject.SetActive(false);
         ctx.AbilityShop = shop;
 
-        // Opens the shop before the fight; the first level is the tutorial's and offers no abilities.
-        var open = Hud.Button(hud, "Ability Shop Button", "", new(0f, 0f), new(14f, 80f), new(180f, 62f), Hud.Panel);
+        // Opens the shop before the fight, under the kill counter; the menu's tools show and hide it.
+        var open = Hud.Button(hud, "Ability Shop Button", "", new(1f, 0f), new(-14f, 80f), new(180f, 62f), Hud.Panel);
         open.Outline = Hud.Gold.WithAlpha(0.7f);
         Hud.Icon(open.SceneObject, "Icon", "bomb", new(0f, 0.5f), new(8f, 0f), 44f, Hud.Gold);
         Hud.Label(open.SceneObject, "Caption", "ABILITIES", new(0f, 0.5f), new(54f, 0f), new(120f, 40f), 24f, Hud.Text, TextAlign.Left);
-        open.Clicked.Subscribe(shop.Enable);
-        var menuButton = open.SceneObject;
-        shop.Opened.Subscribe(() => menuButton.SetActive(false));
-        shop.Closed.Subscribe(() => menuButton.SetActive(true));
+        open.SceneObject.SetActive(false);
         ctx.AbilityShopButton = open;
-        if ((engine.Store?.GetInt(KeySave.LEVEL_NUMBER) ?? 0) == 0)
-        {
-            menuButton.SetActive(false);
-        }
 
         var starter = engine.CreateObject("Ability Shop Starter").AddComponent<AbilityShopStarter>();
         starter._shop = shop;
@@ -90,12 +85,17 @@ public static class AbilityShopArea
         shop._stamina = engine.FindFirst<Stamina>(includeInactive: true);
         shop._fireRate = engine.FindFirst<FireRate>(includeInactive: true);
         shop._reward = (Upgrade?)ctx.RewardUpgrade ?? engine.FindFirst<Reward>(includeInactive: true);
-        if (ctx.Starter != null)
+
+        // The menu's tools open the shop from its button, hide the button while a shop is open or
+        // the fight is on, and show the icons at the start tap, before the shop's own handler
+        // makes the owned ones clickable.
+        var tools = ctx.WeaponTools;
+        if (tools != null)
         {
-            // Before the shop's own handler, which then makes the owned icons clickable.
-            ctx.Starter.levelStarted.Subscribe(shop.ShowIcons);
-            var button = ctx.AbilityShopButton!.SceneObject;
-            ctx.Starter.levelStarted.Subscribe(() => button.SetActive(false));
+            tools._abilityInShop = shop;
+            tools._abilityShopButton = ctx.AbilityShopButton;
+            tools._abilitiesInGame = ctx.AbilityIcons;
+            tools._showAbilityIcons = shop.ShowIcons;
         }
     }
 

@@ -20,12 +20,17 @@ public static class GameScene
         StandArea.Build(ctx);
         EnemyArea.Build(ctx);
         HudArea.Build(ctx);
+        MenuArea.Build(ctx);
+        GunShopArea.Build(ctx);
         AbilityArea.Build(ctx);
         AbilityShopArea.Build(ctx);
+        ctx.Engine.CreateObject("Interstitial").AddComponent<TryShowInterstitial>();
 
         StandArea.Wire(ctx);
         EnemyArea.Wire(ctx);
         HudArea.Wire(ctx);
+        MenuArea.Wire(ctx);
+        GunShopArea.Wire(ctx);
         AbilityArea.Wire(ctx);
         AbilityShopArea.Wire(ctx);
         return ctx;

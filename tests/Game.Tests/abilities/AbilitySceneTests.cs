@@ -11,7 +11,7 @@ public class AbilitySceneTests
     {
         var store = SettingsStore.InMemory();
         store.SetFloat(KeySave.MONEY, 500f);
-        var s = FightScript.Load(5, store);
+        var s = FightScript.Load(4, store);
         var ctx = s.Ctx;
         var shop = ctx.AbilityShop!;
 
@@ -19,8 +19,11 @@ public class AbilitySceneTests
         Assert.True(shop.IsOpen);
         var buy = shop.Cards[0]._buyButton;
         Assert.True(buy.SceneObject.ActiveInHierarchy, "500 money buys a bomb");
+        var price = shop.Cards[0].Price;
+        Assert.True(price > 0f, "the price follows the upgrade cards");
         s.Tap(buy.ScreenRect.Center);
         Assert.Equal(1, s.Host.Store().GetInt(KeySave.ABILITY_BOMB));
+        Assert.Equal(500f - price, ctx.Wallet!.Money);
         s.Tap(shop._back!.ScreenRect.Center);
         Assert.False(shop.IsOpen);
         Assert.False(ctx.Level!.IsGameFinish);
@@ -61,7 +64,7 @@ public class AbilitySceneTests
     {
         var store = SettingsStore.InMemory();
         store.SetInt(KeySave.ABILITY_SHIELD, 1);
-        var s = FightScript.Load(5, store);
+        var s = FightScript.Load(4, store);
         var stand = s.Ctx.Stand!;
         var bar = s.Ctx.HudParts.ShieldBar;
         Assert.True(stand.IsShieldActivated);
