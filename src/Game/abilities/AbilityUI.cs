@@ -17,6 +17,8 @@ public sealed class AbilityUI : Component
     /// <summary>The card shows the ability as owned.</summary>
     public bool IsBuyed { get; private set; }
 
+    public Button BuyButton => _buyButton;
+
     /// <summary>The price the card shows.</summary>
     public float Price { get; private set; }
 
