@@ -30,7 +30,9 @@ public static class GunShopArea
         // Taps anywhere, the strip over the money included, stay in the shop.
         MenuArea.Blocker(shopObject);
         var dim = Hud.Image(shopObject, "Dim", new(0.5f, 1f), Vector2.Zero, new(540f, 884f), new Color(0f, 0f, 0f, 0.6f), ImageShape.Rectangle);
-        var panel = Hud.Plate(dim.SceneObject, "Panel", new(0.5f, 0f), new(0f, 8f), new(504f, 864f)).SceneObject;
+        var plate = Hud.Plate(dim.SceneObject, "Panel", new(0.5f, 0f), new(0f, 8f), new(504f, 864f));
+        plate.Color = Hud.Panel.WithAlpha(0.97f);
+        var panel = plate.SceneObject;
         Hud.Icon(panel, "Icon", "gun", new(0.5f, 0f), new(-118f, 14f), 44f, Hud.Gold);
         Hud.Label(panel, "Title", "GUN SHOP", new(0.5f, 0f), new(24f, 12f), new(260f, 50f), 42f, Hud.Gold);
 
@@ -46,8 +48,10 @@ public static class GunShopArea
         back.SceneObject.GetComponentInChildren<TextLabel>()!.FontSize = 30f;
         shop._back = back;
 
-        // Above the second card's buy button, pointing down at it; it bobs down toward it.
-        var arrow = Hud.Icon(panel, "Pointer", "hand", new(1f, 0f), new(-50f, FirstCardTop + CardHeight + CardGap - 40f), 64f, Hud.Gold);
+        // Above the second card's buy button, pointing down at it; at the bottom of its bob its tip
+        // touches the button.
+        var buyTop = FirstCardTop + (2f * CardHeight) + CardGap - 12f - 54f;
+        var arrow = Hud.Icon(panel, "Pointer", "hand", new(1f, 0f), new(-64f, buyTop - 100f - 62f), 64f, Hud.Gold);
         arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         arrow.SceneObject.SetActive(false);
         shop.arrowTutor = arrow.SceneObject;
