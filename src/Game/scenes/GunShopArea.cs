@@ -41,7 +41,8 @@ public static class GunShopArea
         var specs = GunCatalog.Guns;
         for (var i = 0; i < specs.Count; i++)
         {
-            BuildItem(ctx, shop, list, specs[i], FirstCardTop + (i * (CardHeight + CardGap)));
+            var picture = i < ctx.GunPictures.Count ? ctx.GunPictures[i] : null;
+            BuildItem(ctx, shop, list, specs[i], picture, FirstCardTop + (i * (CardHeight + CardGap)));
         }
 
         var back = Hud.Button(panel, "Back", "BACK", new(0.5f, 1f), new(0f, -14f), new(240f, 62f), MenuArea.Grey);
@@ -79,15 +80,15 @@ public static class GunShopArea
         }
     }
 
-    private static void BuildItem(GameSceneContext ctx, GunShop shop, SceneObject list, GunSpec spec, float top)
+    private static void BuildItem(GameSceneContext ctx, GunShop shop, SceneObject list, GunSpec spec, Picture? gunPicture, float top)
     {
         var background = Hud.Image(list, spec.Name, new(0.5f, 0f), new(0f, top), new(476f, CardHeight), Locked);
         var o = background.SceneObject;
         MenuArea.Blocker(o);
 
-        var picture = Hud.Image(o, "Picture", new(0f, 0.5f), new(10f, 0f), new(128f, 104f), LockedPicture);
-        picture.Icon = "gun";
-        picture.IconColor = MenuArea.Ink;
+        // The gun's own model, rendered: a dark silhouette while locked, in its colours once unlocked.
+        var picture = Hud.Image(o, "Picture", new(0f, 0.5f), new(10f, 0f), new(136f, 104f), LockedPicture);
+        picture.Picture = gunPicture;
         var title = Hud.Label(o, "Title", spec.Title, new(0f, 0f), new(150f, 10f), new(190f, 34f), 30f, MenuArea.Ink, TextAlign.Left);
         title.Shadow = false;
         var available = Text(o, "For Sale", "FOR SALE", new(150f, 48f), Hud.Retry);

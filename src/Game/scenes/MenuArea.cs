@@ -141,11 +141,11 @@ public static class MenuArea
         var dim = Hud.Fill(layer, "Dim", new Color(0f, 0f, 0f, 0.6f));
         dim.Shape = ImageShape.Rectangle;
         Blocker(dim.SceneObject);
-        var card = Hud.Plate(dim.SceneObject, "Card", new(0.5f, 0.45f), Vector2.Zero, new(440f, 500f)).SceneObject;
+        var plate = Hud.Plate(dim.SceneObject, "Card", new(0.5f, 0.45f), Vector2.Zero, new(440f, 500f));
+        plate.Color = Hud.Panel.WithAlpha(0.97f);
+        var card = plate.SceneObject;
         Hud.Label(card, "Title", "NEW GUN!", new(0.5f, 0f), new(0f, 30f), new(400f, 64f), 56f, Hud.Gold);
-        var picture = Hud.Image(card, "Picture", new(0.5f, 0f), new(0f, 104f), new(220f, 120f), new Color(1f, 1f, 1f, 0.1f));
-        picture.Icon = "gun";
-        picture.IconColor = Hud.Text;
+        var picture = Hud.Image(card, "Picture", new(0.5f, 0f), new(0f, 100f), new(220f, 132f), Color.White);
         var gunName = Hud.Label(card, "Gun Name", "", new(0.5f, 0f), new(0f, 236f), new(400f, 40f), 34f, Hud.Text);
         Hud.Label(card, "Text", "is waiting in the gun shop", new(0.5f, 0f), new(0f, 276f), new(400f, 30f), 22f, Hud.Muted);
         var buy = Hud.Button(card, "Buy New Weapon", "TO THE SHOP", new(0.5f, 1f), new(0f, -104f), new(320f, 76f), Hud.Go);
@@ -163,6 +163,8 @@ public static class MenuArea
         }
 
         display._gunTitles = titles;
+        display._picture = picture;
+        display._gunPictures = [.. ctx.GunPictures];
         var open = layer.CreateChild("Open").AddComponent<SoundSource>();
         open.Clip = TurretSounds.Happy;
         open.Volume = 0.7f;
