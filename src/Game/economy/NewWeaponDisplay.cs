@@ -14,6 +14,8 @@ public sealed class NewWeaponDisplay : Component
     /// <summary>Shows the title of the gun being offered, when the scene gives one.</summary>
     internal TextLabel? _gunName;
     internal string[] _gunTitles = [];
+    internal Image? _picture;
+    internal Picture[] _gunPictures = [];
 
     private bool isNeedTutor;
 
@@ -39,6 +41,11 @@ public sealed class NewWeaponDisplay : Component
         if (_gunName != null && _gunTitles.Length > 0)
         {
             _gunName.Text = _gunTitles[Math.Clamp(offered, 0, _gunTitles.Length - 1)];
+        }
+
+        if (_picture != null && _gunPictures.Length > 0)
+        {
+            _picture.Picture = _gunPictures[Math.Clamp(offered, 0, _gunPictures.Length - 1)];
         }
 
         if (!opened)

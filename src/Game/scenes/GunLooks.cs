@@ -114,7 +114,7 @@ public static class GunLooks
             BarrelLength = GunMeshes.DragonBarrelLength,
             BarrelSize = new Vector3(0.3f, 0.3f, GunMeshes.DragonBarrelLength - 0.1f),
             Animation = TurretAnimations.Kick("Dragon", new Vector3(0f, 0.05f, 0.46f), 0.08f),
-            Flash = new FlashLook(new Color(1f, 0.7f, 0.2f), new Color(0.9f, 0.15f, 0.05f, 0f), 22, 0.28f, 9f, 16f, 0.26f),
+            Flash = new FlashLook(new Color(1f, 0.7f, 0.2f), new Color(0.9f, 0.15f, 0.05f, 0f), 16, 0.22f, 9f, 16f, 0.26f),
             ShotSound = TurretSounds.FlameShot,
             ShotVolume = 0.45f,
             Bullet = GunMeshes.DragonBullet,

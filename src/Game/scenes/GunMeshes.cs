@@ -85,19 +85,19 @@ public static class GunMeshes
     private static Mesh BuildRangerHousing()
     {
         var b = new MeshBuilder();
-        b.AddCylinder(Vector3.Zero, 0.42f, 0.36f, DarkNavy, sides: 10);
-        b.AddBox(new Vector3(0, 0.05f, 0.05f), new Vector3(0.62f, 0.34f, 0.86f), Navy);
-        b.AddBox(new Vector3(0, 0.245f, 0f), new Vector3(0.5f, 0.05f, 0.7f), Silver);
+        b.AddCylinder(Vector3.Zero, 0.46f, 0.36f, DarkNavy, sides: 10);
+        b.AddBox(new Vector3(0, 0.05f, 0.05f), new Vector3(0.74f, 0.36f, 0.86f), Navy);
+        b.AddBox(new Vector3(0, 0.255f, 0f), new Vector3(0.56f, 0.05f, 0.7f), Silver);
 
         // White fins down both flanks, the rifle's livery.
-        b.AddBox(new Vector3(-0.33f, 0.08f, 0.05f), new Vector3(0.05f, 0.2f, 0.6f), Color.White);
-        b.AddBox(new Vector3(0.33f, 0.08f, 0.05f), new Vector3(0.05f, 0.2f, 0.6f), Color.White);
+        b.AddBox(new Vector3(-0.39f, 0.08f, 0.05f), new Vector3(0.05f, 0.22f, 0.62f), Color.White);
+        b.AddBox(new Vector3(0.39f, 0.08f, 0.05f), new Vector3(0.05f, 0.22f, 0.62f), Color.White);
 
         // The long scope on its two mounts, lens to the front.
-        b.AddBox(new Vector3(0, 0.3f, -0.12f), new Vector3(0.06f, 0.1f, 0.06f), TurretMeshes.DarkSteel);
-        b.AddBox(new Vector3(0, 0.3f, 0.22f), new Vector3(0.06f, 0.1f, 0.06f), TurretMeshes.DarkSteel);
-        b.AddCylinder(new Vector3(0, 0.38f, 0.05f), 0.08f, 0.6f, TurretMeshes.DarkSteel, sides: 8, rotation: AlongZ);
-        b.AddDisc(new Vector3(0, 0.38f, 0.351f), 0.065f, Lens, 8, AlongZ);
+        b.AddBox(new Vector3(0, 0.31f, -0.12f), new Vector3(0.07f, 0.1f, 0.07f), TurretMeshes.DarkSteel);
+        b.AddBox(new Vector3(0, 0.31f, 0.22f), new Vector3(0.07f, 0.1f, 0.07f), TurretMeshes.DarkSteel);
+        b.AddCylinder(new Vector3(0, 0.4f, 0.05f), 0.1f, 0.64f, TurretMeshes.DarkSteel, sides: 8, rotation: AlongZ);
+        b.AddDisc(new Vector3(0, 0.4f, 0.371f), 0.08f, Lens, 8, AlongZ);
 
         b.AddBox(new Vector3(-0.26f, -0.04f, -0.45f), new Vector3(0.07f, 0.07f, 0.3f), TurretMeshes.DarkSteel);
         b.AddBox(new Vector3(0.26f, -0.04f, -0.45f), new Vector3(0.07f, 0.07f, 0.3f), TurretMeshes.DarkSteel);
@@ -108,16 +108,16 @@ public static class GunMeshes
     {
         var b = new MeshBuilder();
         var l = RangerBarrelLength;
-        b.AddBox(new Vector3(0, 0, 0.12f), new Vector3(0.4f, 0.2f, 0.26f), Navy);
+        b.AddBox(new Vector3(0, 0, 0.12f), new Vector3(0.46f, 0.22f, 0.26f), Navy);
         for (var side = -1; side <= 1; side += 2)
         {
-            var x = side * 0.1f;
-            b.AddCylinder(new Vector3(x, 0, l * 0.5f), 0.055f, l, TurretMeshes.DarkSteel, sides: 8, rotation: AlongZ);
-            b.AddCylinder(new Vector3(x, 0, 0.6f), 0.068f, 0.09f, Color.White, sides: 8, rotation: AlongZ);
-            b.AddBox(new Vector3(x, 0, l - 0.06f), new Vector3(0.12f, 0.12f, 0.16f), TurretMeshes.DarkSteel);
+            var x = side * 0.12f;
+            b.AddCylinder(new Vector3(x, 0, l * 0.5f), 0.06f, l, TurretMeshes.DarkSteel, sides: 8, rotation: AlongZ);
+            b.AddCylinder(new Vector3(x, 0, 0.6f), 0.075f, 0.1f, Color.White, sides: 8, rotation: AlongZ);
+            b.AddBox(new Vector3(x, 0, l - 0.06f), new Vector3(0.13f, 0.13f, 0.16f), TurretMeshes.DarkSteel);
         }
 
-        b.AddBox(new Vector3(0, 0, l * 0.55f), new Vector3(0.3f, 0.06f, 0.08f), Silver);
+        b.AddBox(new Vector3(0, 0, l * 0.55f), new Vector3(0.34f, 0.06f, 0.08f), Silver);
         return b.Build("Ranger barrels");
     }
 
@@ -253,7 +253,7 @@ public static class GunMeshes
     {
         var b = new MeshBuilder();
         b.AddSphere(Vector3.Zero, 0.17f, Color.FromHex("#ff8a2a"), rings: 3, slices: 8);
-        b.AddCone(new Vector3(0, 0, -0.22f), 0.12f, 0.3f, Color.FromHex("#ffd35a"), sides: 6, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f));
+        b.AddCone(new Vector3(0, 0, -0.22f), 0.12f, 0.3f, Color.FromHex("#ff5a1a"), sides: 6, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f));
         return b.Build("Dragon fireball");
     }
 

@@ -30,7 +30,9 @@ public static class GunShopArea
         // Taps anywhere, the strip over the money included, stay in the shop.
         MenuArea.Blocker(shopObject);
         var dim = Hud.Image(shopObject, "Dim", new(0.5f, 1f), Vector2.Zero, new(540f, 884f), new Color(0f, 0f, 0f, 0.6f), ImageShape.Rectangle);
-        var panel = Hud.Plate(dim.SceneObject, "Panel", new(0.5f, 0f), new(0f, 8f), new(504f, 864f)).SceneObject;
+        var plate = Hud.Plate(dim.SceneObject, "Panel", new(0.5f, 0f), new(0f, 8f), new(504f, 864f));
+        plate.Color = Hud.Panel.WithAlpha(0.97f);
+        var panel = plate.SceneObject;
         Hud.Icon(panel, "Icon", "gun", new(0.5f, 0f), new(-118f, 14f), 44f, Hud.Gold);
         Hud.Label(panel, "Title", "GUN SHOP", new(0.5f, 0f), new(24f, 12f), new(260f, 50f), 42f, Hud.Gold);
 
@@ -39,15 +41,18 @@ public static class GunShopArea
         var specs = GunCatalog.Guns;
         for (var i = 0; i < specs.Count; i++)
         {
-            BuildItem(ctx, shop, list, specs[i], FirstCardTop + (i * (CardHeight + CardGap)));
+            var picture = i < ctx.GunPictures.Count ? ctx.GunPictures[i] : null;
+            BuildItem(ctx, shop, list, specs[i], picture, FirstCardTop + (i * (CardHeight + CardGap)));
         }
 
         var back = Hud.Button(panel, "Back", "BACK", new(0.5f, 1f), new(0f, -14f), new(240f, 62f), MenuArea.Grey);
         back.SceneObject.GetComponentInChildren<TextLabel>()!.FontSize = 30f;
         shop._back = back;
 
-        // Above the second card's buy button, pointing down at it; it bobs down toward it.
-        var arrow = Hud.Icon(panel, "Pointer", "hand", new(1f, 0f), new(-50f, FirstCardTop + CardHeight + CardGap - 40f), 64f, Hud.Gold);
+        // Above the second card's buy button, pointing down at it; at the bottom of its bob its tip
+        // touches the button.
+        var buyTop = FirstCardTop + (2f * CardHeight) + CardGap - 12f - 54f;
+        var arrow = Hud.Icon(panel, "Pointer", "hand", new(1f, 0f), new(-64f, buyTop - 100f - 62f), 64f, Hud.Gold);
         arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         arrow.SceneObject.SetActive(false);
         shop.arrowTutor = arrow.SceneObject;
@@ -75,15 +80,15 @@ public static class GunShopArea
         }
     }
 
-    private static void BuildItem(GameSceneContext ctx, GunShop shop, SceneObject list, GunSpec spec, float top)
+    private static void BuildItem(GameSceneContext ctx, GunShop shop, SceneObject list, GunSpec spec, Picture? gunPicture, float top)
     {
         var background = Hud.Image(list, spec.Name, new(0.5f, 0f), new(0f, top), new(476f, CardHeight), Locked);
         var o = background.SceneObject;
         MenuArea.Blocker(o);
 
-        var picture = Hud.Image(o, "Picture", new(0f, 0.5f), new(10f, 0f), new(128f, 104f), LockedPicture);
-        picture.Icon = "gun";
-        picture.IconColor = MenuArea.Ink;
+        // The gun's own model, rendered: a dark silhouette while locked, in its colours once unlocked.
+        var picture = Hud.Image(o, "Picture", new(0f, 0.5f), new(10f, 0f), new(136f, 104f), LockedPicture);
+        picture.Picture = gunPicture;
         var title = Hud.Label(o, "Title", spec.Title, new(0f, 0f), new(150f, 10f), new(190f, 34f), 30f, MenuArea.Ink, TextAlign.Left);
         title.Shadow = false;
         var available = Text(o, "For Sale", "FOR SALE", new(150f, 48f), Hud.Retry);

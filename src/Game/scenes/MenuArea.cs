@@ -3,7 +3,7 @@ using Platform;
 
 /// <summary>
 /// The menu between fights, laid out for the 540x960 portrait screen: the three upgrade cards of
-/// the equipped gun in a row above the stand's bars, the gun-shop button under the money, and the
+/// the equipped gun in a row under the level's number, the gun-shop button under the money, and the
 /// pop-up that offers a newly unlocked gun. The cards hide with the start tap; every card and
 /// panel swallows its taps, so only the open play area starts the fight.
 /// </summary>
@@ -22,6 +22,9 @@ public static class MenuArea
     public static readonly Color InkMuted = new(0.36f, 0.4f, 0.5f);
 
     public static readonly Color Grey = new(0.55f, 0.57f, 0.63f);
+
+    /// <summary>Top of the row of upgrade cards, in logical pixels.</summary>
+    public const float CardsTop = 236f;
 
     public const int SortOrder = 10;
 
@@ -93,7 +96,8 @@ public static class MenuArea
         where T : Upgrade, new()
     {
         var first = GunCatalog.Guns[0];
-        var background = Hud.Image(parent, name + " Card", new(0.5f, 1f), new(x, -100f), new(164f, 178f), Color.White);
+        // High on the screen, under the level's number, so the stand and its gun stay in sight below.
+        var background = Hud.Image(parent, name + " Card", new(0.5f, 0f), new(x, CardsTop), new(164f, 178f), Color.White);
         background.Outline = new Color(0f, 0f, 0f, 0.25f);
         var o = background.SceneObject;
         Blocker(o);
@@ -137,11 +141,11 @@ public static class MenuArea
         var dim = Hud.Fill(layer, "Dim", new Color(0f, 0f, 0f, 0.6f));
         dim.Shape = ImageShape.Rectangle;
         Blocker(dim.SceneObject);
-        var card = Hud.Plate(dim.SceneObject, "Card", new(0.5f, 0.45f), Vector2.Zero, new(440f, 470f)).SceneObject;
+        var plate = Hud.Plate(dim.SceneObject, "Card", new(0.5f, 0.45f), Vector2.Zero, new(440f, 500f));
+        plate.Color = Hud.Panel.WithAlpha(0.97f);
+        var card = plate.SceneObject;
         Hud.Label(card, "Title", "NEW GUN!", new(0.5f, 0f), new(0f, 30f), new(400f, 64f), 56f, Hud.Gold);
-        var picture = Hud.Image(card, "Picture", new(0.5f, 0f), new(0f, 104f), new(220f, 120f), new Color(1f, 1f, 1f, 0.1f));
-        picture.Icon = "gun";
-        picture.IconColor = Hud.Text;
+        var picture = Hud.Image(card, "Picture", new(0.5f, 0f), new(0f, 100f), new(220f, 132f), Color.White);
         var gunName = Hud.Label(card, "Gun Name", "", new(0.5f, 0f), new(0f, 236f), new(400f, 40f), 34f, Hud.Text);
         Hud.Label(card, "Text", "is waiting in the gun shop", new(0.5f, 0f), new(0f, 276f), new(400f, 30f), 22f, Hud.Muted);
         var buy = Hud.Button(card, "Buy New Weapon", "TO THE SHOP", new(0.5f, 1f), new(0f, -104f), new(320f, 76f), Hud.Go);
@@ -159,6 +163,8 @@ public static class MenuArea
         }
 
         display._gunTitles = titles;
+        display._picture = picture;
+        display._gunPictures = [.. ctx.GunPictures];
         var open = layer.CreateChild("Open").AddComponent<SoundSource>();
         open.Clip = TurretSounds.Happy;
         open.Volume = 0.7f;

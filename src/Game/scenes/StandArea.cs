@@ -19,13 +19,13 @@ public static class StandArea
     /// <summary>The turning top's rest: turned about, its barrel toward the field.</summary>
     public static readonly Quaternion TopRest = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
-    // Tuning of the first gun until the upgrade cards announce their values: a fair first fight.
-    public const float TimeBetweenShots = 0.25f;
+    // The heat model and the bullets' two phases are the same on every gun: a fair first fight.
+    // Each gun's interval before the upgrade cards report, and its bullets' damage, are its
+    // catalog entry's; its bullets' speed is its look's (the first gun's is this one).
     public const float GraceTime = 1.4f;
     public const float HeatingSpeed = 0.45f;
     public const float CoolingSpeed = 1.2f;
     public const float WarningHeat = 2.2f;
-    public const int BulletDamage = 15;
     public const float BulletSpeed = 45f;
     public const float BulletPhase = 0.9f;
 
@@ -38,6 +38,27 @@ public static class StandArea
     public const float AimDepth = 2.8f;
     public const float AimBorder = 0.95f;
     public const float AimHeight = 3.17f;
+
+    /// <summary>Size of a gun's picture for the shop, in pixels: twice what a card shows, for smooth edges.</summary>
+    public const int GunPictureWidth = 256;
+    public const int GunPictureHeight = 160;
+
+    /// <summary>Name of the turning top of a gun (housing and barrel), the part its picture shows.</summary>
+    public const string TopPart = "Top";
+
+    /// <summary>
+    /// The shop's view of a gun's top: from its left, a little above and ahead, so the barrel
+    /// points to the right of the picture and the housing's flank shows; lit from over the viewer's shoulder.
+    /// </summary>
+    public static readonly PictureView GunPictureView = new()
+    {
+        From = new Vector3(-1f, 0.65f, 0.85f),
+        LightDirection = new Vector3(0.6f, -1f, 0.25f),
+        Ambient = new Color(0.5f, 0.52f, 0.58f),
+    };
+
+    /// <summary>The name a gun's picture goes by: one picture per gun, made once and re-used by every load.</summary>
+    public static string PictureName(GunSpec spec) => "gun " + spec.Name;
 
     public static void Build(GameSceneContext ctx)
     {
@@ -98,6 +119,7 @@ public static class StandArea
             bullets[i] = BulletTemplate(i == 0 ? "Player Bullet" : "Player Bullet " + specs[i].Title, looks[i], specs[i].BulletDamage);
             casings[i] = SleeveTemplate(i == 0 ? "Casing" : "Casing " + specs[i].Title, looks[i]);
             ctx.Guns.Add(gun);
+            ctx.GunPictures.Add(engine.Pictures.Take(PictureName(specs[i]), gun.SceneObject.Transform.Find(TopPart)!.SceneObject, GunPictureView, GunPictureWidth, GunPictureHeight));
             ctx.HeatModels.Add(gun._gunForward!);
         }
 
@@ -142,7 +164,7 @@ public static class StandArea
         pedestalCollider.Center = new Vector3(-0.2f, 0.25f, 0.1f);
         pedestalCollider.Enabled = false;
 
-        var top = gunObject.CreateChild("Top");
+        var top = gunObject.CreateChild(TopPart);
         top.Transform.LocalPosition = new Vector3(0f, PivotHeight, 0f);
         top.Transform.LocalRotation = TopRest;
         Mesh(top, look.Housing, "housing");

@@ -91,7 +91,7 @@ public class GunShopContentTests
     private static int Shots(ShopScene s)
     {
         var host = s.Host;
-        host.Input.PointerPosition = new Vector2(270f, 400f);
+        host.Input.PointerPosition = new Vector2(270f, 480f);
         host.Input.PointerHeld = true;
         host.Step();
         host.Input.PointerHeld = false;

@@ -285,7 +285,7 @@ public class WeaponSceneTests
         s.Click(s.Shop._back);
         Assert.False(s.Shop.IsOpen);
 
-        Tap(s, new Vector2(270f, 400f));
+        Tap(s, new Vector2(270f, 480f));
         Assert.True(gun.IsShoot);
         Assert.False(s.Ctx.UpgradeDisplay.ActiveSelf);
         Assert.False(level.IsGameFinish);
