@@ -69,7 +69,7 @@ public sealed class BlastShow : Component
         if (_flash != null)
         {
             var a = on ? MathF.Max(0f, 1f - (t / _flashTime)) : 0f;
-            _flash.Color = _flashColor.WithAlpha(0.85f * a * a);
+            _flash.Color = _flashColor.WithAlpha(0.7f * a * a);
         }
 
         if (_fireball != null)
