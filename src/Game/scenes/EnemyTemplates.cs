@@ -42,6 +42,9 @@ public static class EnemyTemplates
             HitForce: 2f, TimeToHide: 2.5f, IsBoss: true, BossReward: 80f, FireBombWorks: false, IsGolem: true),
     ];
 
+    /// <summary>Scale of the blast's death impulse on every kind.</summary>
+    public const int BlastThrow = 30;
+
     private static readonly Color DeadColor = Color.FromHex("#4b4b4f");
 
     public static EnemyKind Kind(string name)
@@ -132,6 +135,10 @@ public static class EnemyTemplates
         enemy._dieMaterial = new Material("dead " + kind.Name, DeadColor);
         enemy._damage = kind.Damage;
         enemy._hitForce = kind.HitForce;
+
+        // A body of some sixty units of mass: the blast's impulse is scaled up so a bomb hurls
+        // it back and up off the road instead of nudging it.
+        enemy._explosiveRange = BlastThrow;
         enemy._timeToHide = kind.TimeToHide;
         enemy._isBoss = kind.IsBoss;
         enemy._bossReward = kind.BossReward;

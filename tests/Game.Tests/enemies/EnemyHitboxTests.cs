@@ -222,7 +222,7 @@ public class EnemyHitboxTests
         enemy.Hitbox.ApplyDamage(1000);
 
         // ((r, toss, -knockback) - forward) × range × force, the enemy facing +Z.
-        var expected = (new Vector3(drawn, 2, -2) - Vector3.UnitZ) * enemy._hitForce / enemy.GetComponent<Rigidbody>()!.Mass;
+        var expected = (new Vector3(drawn, 2, -2) - Vector3.UnitZ) * enemy._explosiveRange * enemy._hitForce / enemy.GetComponent<Rigidbody>()!.Mass;
         Assert.Equal(expected.X, enemy.GetComponent<Rigidbody>()!.Velocity.X, 3);
     }
 }
