@@ -76,15 +76,14 @@ public static class AbilityShopArea
 
     public static void Wire(GameSceneContext ctx)
     {
-        var engine = ctx.Engine;
         var shop = ctx.AbilityShop!;
         shop._abilityStorage = ctx.AbilityStorage!;
         shop._wallet = ctx.Wallet!;
         shop._starter = ctx.Starter;
         shop._level = ctx.Level;
-        shop._stamina = engine.FindFirst<Stamina>(includeInactive: true);
-        shop._fireRate = engine.FindFirst<FireRate>(includeInactive: true);
-        shop._reward = (Upgrade?)ctx.RewardUpgrade ?? engine.FindFirst<Reward>(includeInactive: true);
+        shop._stamina = ctx.StaminaUpgrade;
+        shop._fireRate = ctx.FireRateUpgrade;
+        shop._reward = ctx.RewardUpgrade;
 
         // The menu's tools open the shop from its button, hide the button while a shop is open or
         // the fight is on, and show the icons at the start tap, before the shop's own handler
