@@ -27,6 +27,7 @@ public sealed class BlastShow : Component
     private readonly float _shakeTime = 0.9f;
     private readonly float _scorchTime = 7f;
     private float _time = -1f;
+    private bool _shaking;
 
     /// <summary>The show is on the screen.</summary>
     public bool IsPlaying => _time >= 0f;
@@ -41,6 +42,7 @@ public sealed class BlastShow : Component
     {
         Transform.Position = at;
         _time = 0f;
+        _shaking = true;
         _fire?.Play();
         _smoke?.Play();
         _debris?.Play();
@@ -97,9 +99,11 @@ public sealed class BlastShow : Component
             }
         }
 
-        if (_camera != null && on && t <= _shakeTime)
+        if (_camera != null && on && _shaking)
         {
-            var left = 1f - (t / _shakeTime);
+            // The last step leaves the camera still, not trembling at a hair's width.
+            _shaking = t < _shakeTime;
+            var left = _shaking ? 1f - (t / _shakeTime) : 0f;
             _camera.NoiseAmplitude = _shake * left * left;
         }
     }

@@ -55,6 +55,7 @@ public class AbilitySceneTests
         Assert.True(ctx.VirtualCamera!.NoiseAmplitude > 0f, "the camera shakes");
 
         s.Host.Run(60);
+        Assert.Equal(0f, ctx.VirtualCamera.NoiseAmplitude);
         Assert.All(targets, e => Assert.False(e.IsAlive));
         Assert.All(targets, e => Assert.True(e.Hitbox.IsExplosiveForce, "thrown by the blast"));
     }
