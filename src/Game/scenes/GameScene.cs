@@ -24,6 +24,7 @@ public static class GameScene
         GunShopArea.Build(ctx);
         AbilityArea.Build(ctx);
         AbilityShopArea.Build(ctx);
+        PauseArea.Build(ctx);
         ctx.Engine.CreateObject("Interstitial").AddComponent<TryShowInterstitial>();
 
         StandArea.Wire(ctx);
@@ -33,6 +34,7 @@ public static class GameScene
         GunShopArea.Wire(ctx);
         AbilityArea.Wire(ctx);
         AbilityShopArea.Wire(ctx);
+        PauseArea.Wire(ctx);
         return ctx;
     }
 
