@@ -21,12 +21,21 @@ public static class GameScene
         EnemyArea.Build(ctx);
         HudArea.Build(ctx);
         SoundArea.Build(ctx);
+        MenuArea.Build(ctx);
+        GunShopArea.Build(ctx);
+        AbilityArea.Build(ctx);
+        AbilityShopArea.Build(ctx);
         PauseArea.Build(ctx);
+        ctx.Engine.CreateObject("Interstitial").AddComponent<TryShowInterstitial>();
 
         StandArea.Wire(ctx);
         EnemyArea.Wire(ctx);
         HudArea.Wire(ctx);
         SoundArea.Wire(ctx);
+        MenuArea.Wire(ctx);
+        GunShopArea.Wire(ctx);
+        AbilityArea.Wire(ctx);
+        AbilityShopArea.Wire(ctx);
         PauseArea.Wire(ctx);
         return ctx;
     }
