@@ -62,6 +62,7 @@ public sealed partial class SettingsStore : IDisposable
         }
 
         _order.Remove(key);
+        _lines.Remove(key);
         MarkChanged();
         return true;
     }
@@ -71,6 +72,7 @@ public sealed partial class SettingsStore : IDisposable
     {
         _values.Clear();
         _order.Clear();
+        _lines.Clear();
         MarkChanged();
     }
 
