@@ -59,6 +59,27 @@ public class CommandLineTests
         }
     }
 
+    [Fact]
+    public void Each_run_logs_to_log_txt_in_the_data_folder_and_keeps_the_previous_run_as_log_1_txt()
+    {
+        var dir = Directory.CreateTempSubdirectory("turret-cli-").FullName;
+        try
+        {
+            for (var run = 0; run < 2; run++)
+            {
+                var (code, error) = RunCapturingError(["--headless", "--frames", "5", "--data-dir", dir]);
+                Assert.True(code == 0, error);
+            }
+
+            Assert.Contains("[info]", File.ReadAllText(Path.Combine(dir, "log.txt")));
+            Assert.Contains("[info]", File.ReadAllText(Path.Combine(dir, "log.1.txt")));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     private static (int Code, string Error) RunCapturingError(string[] args)
     {
         var old = Console.Error;

@@ -20,10 +20,12 @@ public static class GameScene
         StandArea.Build(ctx);
         EnemyArea.Build(ctx);
         HudArea.Build(ctx);
+        PauseArea.Build(ctx);
 
         StandArea.Wire(ctx);
         EnemyArea.Wire(ctx);
         HudArea.Wire(ctx);
+        PauseArea.Wire(ctx);
         return ctx;
     }
 
