@@ -23,12 +23,14 @@ public static class GameScene
         MenuArea.Build(ctx);
         GunShopArea.Build(ctx);
         ctx.Engine.CreateObject("Interstitial").AddComponent<TryShowInterstitial>();
+        PauseArea.Build(ctx);
 
         StandArea.Wire(ctx);
         EnemyArea.Wire(ctx);
         HudArea.Wire(ctx);
         MenuArea.Wire(ctx);
         GunShopArea.Wire(ctx);
+        PauseArea.Wire(ctx);
         return ctx;
     }
 
