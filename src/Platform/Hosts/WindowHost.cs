@@ -169,45 +169,21 @@ public sealed partial class WindowHost
 
             _renderer.RenderPictures(Engine.Pictures);
 
-            // Translucent interface over the world must not make the frame itself translucent:
-            // colour blends as usual, alpha only ever grows toward opaque.
-            BeginTextureMode(target);
-            BeginBlendMode(BlendMode.CustomSeparate);
-            _renderer.Draw(Engine, width, height);
-
-            // The interface is laid out in logical pixels; the matrix takes it to the target's.
-            Rlgl.PushMatrix();
-            Rlgl.Scalef(_renderScale, _renderScale, 1f);
-            UiRenderer.PixelScale = _renderScale;
-            UiRenderer.Draw(Engine);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.PopMatrix();
-            EndBlendMode();
-            EndTextureMode();
-            FramesDrawn++;
-
-            if (Engine.Input.IsKeyPressed(Key.F2) && _options.ScreenshotKey?.Invoke() is { } keyPath && SaveFrame(target, keyPath, null))
+            // A window exactly the logical size is drawn into straight, without the target and its
+            // copy; a frame that is to be saved as a picture still goes through the target.
+            if (box.Scale == 1f && box.Offset == Vector2.Zero && width == GetScreenWidth() && height == GetScreenHeight()
+                && _options.ScreenshotPath == null && !(Engine.Input.IsKeyPressed(Key.F2) && _options.ScreenshotKey != null))
             {
-                var shown = Path.Combine(Path.GetFileName(Path.GetDirectoryName(keyPath)) ?? "", Path.GetFileName(keyPath));
-                Engine.Window.ShowNotice("Screenshot saved: " + shown, Engine.Time.RealNow, NoticeSeconds);
+                BeginDrawing();
+                DrawFrame(width, height);
+                DrawNotice(box);
+                EndDrawing();
+                FramesDrawn++;
             }
-
-            BeginDrawing();
-            ClearBackground(RlColor.Black);
-            if (Engine.Renderables.BarBackgrounds.Count > 0)
+            else
             {
-                var bars = Engine.Renderables.BarBackgrounds[0];
-                DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), SceneRenderer.ToRl(bars.Top), SceneRenderer.ToRl(bars.Bottom));
+                DrawThroughTarget(target, box, width, height);
             }
-            DrawTexturePro(
-                target.Texture,
-                new Rectangle(0, 0, width, -height),
-                new Rectangle(box.Offset.X, box.Offset.Y, width * box.Scale, height * box.Scale),
-                Vector2.Zero,
-                0f,
-                RlColor.White);
-            DrawNotice(box);
-            EndDrawing();
 
             HandleFullscreenKeys();
             TrackWindow();
@@ -229,6 +205,54 @@ public sealed partial class WindowHost
         }
 
         return 0;
+    }
+
+    private void DrawThroughTarget(RenderTexture2D target, Letterbox box, int width, int height)
+    {
+        BeginTextureMode(target);
+        DrawFrame(width, height);
+        EndTextureMode();
+        FramesDrawn++;
+
+        if (Engine.Input.IsKeyPressed(Key.F2) && _options.ScreenshotKey?.Invoke() is { } keyPath && SaveFrame(target, keyPath, null))
+        {
+            var shown = Path.Combine(Path.GetFileName(Path.GetDirectoryName(keyPath)) ?? "", Path.GetFileName(keyPath));
+            Engine.Window.ShowNotice("Screenshot saved: " + shown, Engine.Time.RealNow, NoticeSeconds);
+        }
+
+        BeginDrawing();
+        ClearBackground(RlColor.Black);
+        if (Engine.Renderables.BarBackgrounds.Count > 0)
+        {
+            var bars = Engine.Renderables.BarBackgrounds[0];
+            DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), SceneRenderer.ToRl(bars.Top), SceneRenderer.ToRl(bars.Bottom));
+        }
+        DrawTexturePro(
+            target.Texture,
+            new Rectangle(0, 0, width, -height),
+            new Rectangle(box.Offset.X, box.Offset.Y, width * box.Scale, height * box.Scale),
+            Vector2.Zero,
+            0f,
+            RlColor.White);
+        DrawNotice(box);
+        EndDrawing();
+    }
+
+    // Translucent interface over the world must not make the frame itself translucent: colour
+    // blends as usual, alpha only ever grows toward opaque.
+    private void DrawFrame(int width, int height)
+    {
+        BeginBlendMode(BlendMode.CustomSeparate);
+        _renderer.Draw(Engine, width, height);
+
+        // The interface is laid out in logical pixels; the matrix takes it to the target's.
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(_renderScale, _renderScale, 1f);
+        UiRenderer.PixelScale = _renderScale;
+        UiRenderer.Draw(Engine);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+        EndBlendMode();
     }
 
     /// <summary>

@@ -117,13 +117,14 @@ internal sealed unsafe partial class SceneRenderer
         var camera = engine.Cameras.Main;
         var sky = camera?.Background ?? new Color(0.1f, 0.1f, 0.12f);
         ClearBackground(ToRl(sky));
+        if (SkyGradient)
+        {
+            // Darker overhead, paler towards the horizon: cheap depth for a flat colour.
+            DrawRectangleGradientV(0, 0, width, height, ToRl(sky.Scaled(0.82f)), ToRl(Color.Lerp(sky, Color.White, 0.3f)));
+        }
+
         if (camera == null || !camera.IsActiveAndEnabled)
         {
-            if (SkyGradient)
-            {
-                DrawRectangleGradientV(0, 0, width, height, SkyTop(sky), SkyBottom(sky));
-            }
-
             return;
         }
 
@@ -136,11 +137,6 @@ internal sealed unsafe partial class SceneRenderer
 
         _frustum = ViewFrustum.Of(camera, width / (float)height);
         DrawMeshes(registry.Meshes, translucent: false);
-        if (SkyGradient)
-        {
-            DrawSkyBehind(width, height, sky);
-        }
-
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawShadows(registry.Shadows);
@@ -152,62 +148,6 @@ internal sealed unsafe partial class SceneRenderer
         DrawMeshes(registry.Meshes, translucent: true);
 
         EndMode3D();
-    }
-
-    // In the 0..1 orthographic view: depth 1 − 1e-6.
-    private const float SkyDepth = -0.999999f;
-
-    // Darker overhead, paler towards the horizon: cheap depth for a flat colour.
-    private static RlColor SkyTop(Color sky) => ToRl(sky.Scaled(0.82f));
-
-    private static RlColor SkyBottom(Color sky) => ToRl(Color.Lerp(sky, Color.White, 0.3f));
-
-    /// <summary>
-    /// The sky's gradient over the whole target at the far plane, after the opaque meshes: the
-    /// depth test leaves it only where nothing was drawn, so the software rasteriser does not
-    /// shade and blend the screen's width and height twice where the road and the stand cover it.
-    /// The same screen-space quad as a 2D gradient rectangle, just in front of the far plane
-    /// (exactly on it the clipper may drop it): only what lies within a few metres of the far
-    /// plane could be covered by it.
-    /// </summary>
-    private static void DrawSkyBehind(int width, int height, Color sky)
-    {
-        // The 3D view's matrices are set aside for the screen's: a pushed model-view matrix would
-        // still be multiplied by the camera's.
-        Rlgl.DrawRenderBatchActive();
-        var projection = Rlgl.GetMatrixProjection();
-        var modelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-
-        var top = SkyTop(sky);
-        var bottom = SkyBottom(sky);
-        var white = GetShapesTexture();
-        var rect = GetShapesTextureRectangle();
-        Rlgl.SetTexture(white.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.TexCoord2f(rect.X / white.Width, rect.Y / white.Height);
-        Rlgl.Vertex3f(0f, 0f, SkyDepth);
-        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
-        Rlgl.TexCoord2f(rect.X / white.Width, (rect.Y + rect.Height) / white.Height);
-        Rlgl.Vertex3f(0f, height, SkyDepth);
-        Rlgl.TexCoord2f((rect.X + rect.Width) / white.Width, (rect.Y + rect.Height) / white.Height);
-        Rlgl.Vertex3f(width, height, SkyDepth);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.TexCoord2f((rect.X + rect.Width) / white.Width, rect.Y / white.Height);
-        Rlgl.Vertex3f(width, 0f, SkyDepth);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(modelView);
     }
 
     internal static RlColor ToRl(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
