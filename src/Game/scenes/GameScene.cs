@@ -20,10 +20,14 @@ public static class GameScene
         StandArea.Build(ctx);
         EnemyArea.Build(ctx);
         HudArea.Build(ctx);
+        PrisonArea.Build(ctx);
+        BonusArea.Build(ctx);
 
         StandArea.Wire(ctx);
         EnemyArea.Wire(ctx);
         HudArea.Wire(ctx);
+        PrisonArea.Wire(ctx);
+        BonusArea.Wire(ctx);
         return ctx;
     }
 
