@@ -26,7 +26,7 @@ public static class PrisonArea
     public const float Yaw = 12f;
 
     /// <summary>Where a freed captive stops: the flag by the roadside.</summary>
-    public static readonly Vector3 FinishPosition = new(-4.7f, 0f, -22.6f);
+    public static readonly Vector3 FinishPosition = new(-4.5f, 0f, -20.6f);
 
     /// <summary>Walking speed of a freed captive, metres a second.</summary>
     public const float WalkSpeed = 1.3f;
@@ -366,7 +366,7 @@ public static class PrisonArea
     private static void AddBars(MeshBuilder b, float x, float floor, bool open)
     {
         var hinge = new Vector3(x - (CellWidth * 0.5f), floor, 0.02f);
-        var q = open ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.75f) : Quaternion.Identity;
+        var q = open ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, -1.75f) : Quaternion.Identity;
         for (var i = 0; i < 4; i++)
         {
             var along = 0.1f + (i * 0.2f);
