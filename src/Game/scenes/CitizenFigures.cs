@@ -111,10 +111,6 @@ public static class CitizenFigures
         {
             b.AddCone(new Vector3(0f, -0.08f * h, 0f), 0.32f * w, 0.62f * h, s.Top, sides: 8);
         }
-        else
-        {
-            b.AddBox(new Vector3(0f, 0.02f * h, 0f), new Vector3(0.5f * w, 0.08f * h, 0.32f * w), s.Legs.Scaled(0.7f));
-        }
 
         if (s.Accent is Color accent && s.Headwear is CitizenHeadwear.ChefHat or CitizenHeadwear.StrawHat or CitizenHeadwear.Glasses or CitizenHeadwear.TopHat or CitizenHeadwear.PeakedCap)
         {
@@ -127,20 +123,19 @@ public static class CitizenFigures
         b.Clear();
         var face = new Vector3(0f, 0.2f * h, 0f);
         b.AddSphere(face, headRadius, s.Skin, rings: 4, slices: 8);
-        b.AddBox(face + new Vector3(-0.07f, 0.03f, headRadius * 0.9f), new Vector3(0.045f, 0.06f, 0.04f), Eye);
-        b.AddBox(face + new Vector3(0.07f, 0.03f, headRadius * 0.9f), new Vector3(0.045f, 0.06f, 0.04f), Eye);
+        Eyes(b, face, headRadius);
         AddHeadwear(b, s, face, headRadius);
         var head = b.Build(s.Name + " head");
 
         b.Clear();
         var armLength = 0.6f * h;
         b.AddCapsule(new Vector3(0f, -armLength * 0.45f, 0f), 0.075f * w, armLength, s.Top, sides: 6);
-        b.AddSphere(new Vector3(0f, -armLength * 0.93f, 0f), 0.075f, s.Skin, rings: 3, slices: 6);
+        b.AddSphere(new Vector3(0f, -armLength * 0.93f, 0f), 0.075f, s.Skin, rings: 2, slices: 6);
         var arm = b.Build(s.Name + " arm");
 
         b.Clear();
         b.AddCapsule(new Vector3(0f, -hip * 0.5f, 0f), 0.1f * w, hip, s.Legs, sides: 6);
-        b.AddBox(new Vector3(0f, -hip + 0.04f, 0.05f), new Vector3(0.15f, 0.08f, 0.26f), Shoe);
+        b.AddSphere(new Vector3(0f, -hip + 0.05f, 0.05f), 0.1f, Shoe, rings: 2, slices: 6);
         var leg = b.Build(s.Name + " leg");
 
         var shoulder = (0.24f * w) + 0.075f;
@@ -223,6 +218,14 @@ public static class CitizenFigures
                 Hair(b, s, face, r);
                 break;
         }
+    }
+
+    // Two flat dark eyes on the front of the face: a quad each is all a face this small needs.
+    private static void Eyes(MeshBuilder b, Vector3 face, float r)
+    {
+        var front = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        b.AddQuad(face + new Vector3(-0.07f, 0.03f, r * 0.97f), new Vector2(0.05f, 0.065f), Eye, front);
+        b.AddQuad(face + new Vector3(0.07f, 0.03f, r * 0.97f), new Vector2(0.05f, 0.065f), Eye, front);
     }
 
     // A cap of hair over the crown and the back of the head, leaving the face clear.

@@ -362,19 +362,33 @@ public static class PrisonArea
         return looks;
     }
 
-    // A barred door across a cell; an open one has swung out on its left hinge.
+    // A barred door across a cell, seen only from the front: flat bars. An open one has swung out
+    // on its left hinge and is seen edgeways, so it is made of solid bars.
     private static void AddBars(MeshBuilder b, float x, float floor, bool open)
     {
         var hinge = new Vector3(x - (CellWidth * 0.5f), floor, 0.02f);
         var q = open ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, -1.75f) : Quaternion.Identity;
+        var front = Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), q);
         for (var i = 0; i < 4; i++)
         {
-            var along = 0.1f + (i * 0.2f);
-            b.AddBox(hinge + Vector3.Transform(new Vector3(along, CellHeight * 0.5f, 0f), q), new Vector3(0.045f, CellHeight, 0.045f), Iron, q);
+            var at = hinge + Vector3.Transform(new Vector3(0.1f + (i * 0.2f), CellHeight * 0.5f, 0f), q);
+            Bar(b, at, new Vector2(0.045f, CellHeight), open, q, front);
         }
 
-        b.AddBox(hinge + Vector3.Transform(new Vector3(CellWidth * 0.5f, CellHeight - 0.12f, 0f), q), new Vector3(CellWidth, 0.06f, 0.05f), Iron, q);
-        b.AddBox(hinge + Vector3.Transform(new Vector3(CellWidth * 0.5f, 0.16f, 0f), q), new Vector3(CellWidth, 0.06f, 0.05f), Iron, q);
+        Bar(b, hinge + Vector3.Transform(new Vector3(CellWidth * 0.5f, CellHeight - 0.12f, 0f), q), new Vector2(CellWidth, 0.06f), open, q, front);
+        Bar(b, hinge + Vector3.Transform(new Vector3(CellWidth * 0.5f, 0.16f, 0f), q), new Vector2(CellWidth, 0.06f), open, q, front);
+    }
+
+    private static void Bar(MeshBuilder b, Vector3 at, Vector2 size, bool solid, Quaternion q, Quaternion front)
+    {
+        if (solid)
+        {
+            b.AddBox(at, new Vector3(size.X, size.Y, 0.045f), Iron, q);
+        }
+        else
+        {
+            b.AddQuad(at, size, Iron, front);
+        }
     }
 
     private static Mesh BuildFlag()
