@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Platform;
 using static Bot.BotCommandLine;
 
@@ -6,10 +7,35 @@ namespace Bot;
 /// <summary>Opens the save, starts the game headless, runs the bot and prints the figures.</summary>
 public static class BotRunner
 {
+    /// <summary>The exit code of a session stopped by Ctrl+C or SIGTERM (128 + SIGINT, as shells report it).</summary>
+    public const int InterruptedExitCode = 130;
+
     public static int Run(BotOptions options, TextWriter output)
     {
         var temporary = options.DataDir == null;
         var folder = options.DataDir ?? Path.Combine(Path.GetTempPath(), "turret-bot-" + Guid.NewGuid().ToString("N"));
+        using var interrupt = new CancellationTokenSource();
+
+        // Ctrl+C or SIGTERM: the level session stops after its frame and the finally below removes
+        // the temporary folder. The allocation check does not look at the token, and a second
+        // signal means "now": then the folder goes here and the default action ends the process.
+        void OnSignal(PosixSignalContext context)
+        {
+            if (!options.Allocations && !interrupt.IsCancellationRequested)
+            {
+                context.Cancel = true;
+                interrupt.Cancel();
+                return;
+            }
+
+            if (temporary)
+            {
+                RemoveFolder(folder);
+            }
+        }
+
+        using var sigint = Register(PosixSignal.SIGINT, OnSignal);
+        using var sigterm = Register(PosixSignal.SIGTERM, OnSignal);
         try
         {
             Directory.CreateDirectory(folder);
@@ -17,7 +43,8 @@ public static class BotRunner
             var log = new Log(lines, LogLevel.Warning);
             using var store = SettingsStore.Open(folder, log);
             output.WriteLine(Invariant($"save: {folder}{(temporary ? " (temporary)" : "")}"));
-            return options.Allocations ? Allocations(options, store, log, lines, output) : Levels(options, store, log, output);
+            output.Flush();
+            return options.Allocations ? Allocations(options, store, log, lines, output) : Levels(options, store, log, output, interrupt.Token);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -26,14 +53,41 @@ public static class BotRunner
         }
         finally
         {
-            if (temporary && Directory.Exists(folder))
+            if (temporary)
             {
-                Directory.Delete(folder, recursive: true);
+                RemoveFolder(folder);
             }
         }
     }
 
-    private static int Levels(BotOptions options, SettingsStore store, Log log, TextWriter output)
+    private static PosixSignalRegistration? Register(PosixSignal signal, Action<PosixSignalContext> handler)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, handler);
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    private static void RemoveFolder(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot remove the temporary folder {folder}: {e.Message}");
+        }
+    }
+
+    private static int Levels(BotOptions options, SettingsStore store, Log log, TextWriter output, CancellationToken interrupt)
     {
         var host = BotGame.Start(store, log, options.Seed, options.Level);
         var session = new BotSession(host)
@@ -42,11 +96,12 @@ public static class BotRunner
                 $"attempt {a.Index,4}  level {a.DisplayedLevel,4}  {Outcome(a.Outcome),-4}  {a.FightSeconds,6:0.0} s  kills {a.Kills,3}/{a.Total,-3}  money {a.Money:0.#}$")),
         };
         session.Player.MoveOnAfterLoss = options.EveryLevel;
+        session.Interrupt = interrupt;
         output.WriteLine(Invariant($"playing {options.Levels} level attempts headless at 1/60 s frames{(options.Seed is int s ? $", seed {s}" : "")}{(options.EveryLevel ? ", moving on after a loss" : "")}"));
         var report = session.Run(options.Levels);
         store.Flush();
         Print(report, output);
-        return report.Passed ? 0 : 1;
+        return report.Interrupted ? InterruptedExitCode : report.Passed ? 0 : 1;
     }
 
     private static int Allocations(BotOptions options, SettingsStore store, Log log, CountingWriter lines, TextWriter output)
@@ -74,13 +129,8 @@ public static class BotRunner
 
     private static void Print(SessionReport report, TextWriter output)
     {
-        var played = report.Attempts.Count;
-        var highest = 0;
-        foreach (var a in report.Attempts)
-        {
-            highest = Math.Max(highest, a.DisplayedLevel);
-        }
-
+        var played = report.Played;
+        var highest = report.HighestLevel;
         output.WriteLine();
         output.WriteLine(Invariant($"attempts {played}: won {report.Won}, lost {report.Lost}, win rate {(played == 0 ? 0 : 100.0 * report.Won / played):0.#}%, highest level {highest}"));
         output.WriteLine(Invariant($"frames {report.Frames}: {report.GameSeconds:0.0} s of game time in {report.WallSeconds:0.00} s, {report.TimesRealTime:0}x real time"));
@@ -116,6 +166,11 @@ public static class BotRunner
         if (report.Exception != null)
         {
             output.WriteLine("EXCEPTION: " + report.Exception);
+        }
+
+        if (report.Interrupted)
+        {
+            output.WriteLine(Invariant($"INTERRUPTED after {report.Played} attempts"));
         }
 
         output.WriteLine(report.Passed ? "PASSED" : "FAILED");

@@ -22,12 +22,14 @@ public static class GameScene
         HudArea.Build(ctx);
         PrisonArea.Build(ctx);
         BonusArea.Build(ctx);
+        PauseArea.Build(ctx);
 
         StandArea.Wire(ctx);
         EnemyArea.Wire(ctx);
         HudArea.Wire(ctx);
         PrisonArea.Wire(ctx);
         BonusArea.Wire(ctx);
+        PauseArea.Wire(ctx);
         return ctx;
     }
 

@@ -79,4 +79,7 @@ public sealed class GameSceneContext(Engine engine)
 
     /// <summary>The panel of upgrade cards shown before the fight; the start tap hides it.</summary>
     public SceneObject? UpgradeDisplay { get; set; }
+
+    /// <summary>The pause overlay and its keys (pause area).</summary>
+    public PauseMenu? PauseMenu { get; set; }
 }

@@ -12,6 +12,12 @@ public sealed class ScriptedInput : IInputSource
 
     public Vector2 PointerPosition { get; set; } = new(270, 480);
 
+    /// <summary>Whether the application has the focus; a change reaches components as their focus hook.</summary>
+    public bool HasFocus { get; set; } = true;
+
+    /// <summary>Whether the screen is held upright (taller than wide).</summary>
+    public bool IsPortrait { get; set; } = true;
+
     public void Press(Key key) => _keys.Add(key);
 
     public void Release(Key key) => _keys.Remove(key);
@@ -20,6 +26,8 @@ public sealed class ScriptedInput : IInputSource
     {
         state.BeginFrame(time.FrameCount);
         state.SetPointer(PointerHeld, PointerPosition);
+        state.HasFocus = HasFocus;
+        state.IsPortrait = IsPortrait;
         foreach (var k in AllKeys)
         {
             state.SetKey(k, _keys.Contains(k));

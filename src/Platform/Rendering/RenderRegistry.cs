@@ -19,6 +19,9 @@ internal sealed class RenderRegistry
 
     public List<DirectionalLight> Lights { get; } = [];
 
+    /// <summary>Fills for the window's bars; the first active one is drawn.</summary>
+    public List<LetterboxBackground> BarBackgrounds { get; } = [];
+
     /// <summary>The first active light, which is the one the window shades with.</summary>
     public DirectionalLight? MainLight => Lights.Count > 0 ? Lights[0] : null;
 

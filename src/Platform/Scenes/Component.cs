@@ -98,6 +98,15 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// The application gained or lost the input focus (the window on a desktop). Called on every
+    /// active, enabled component that overrides it, in creation order, right after the frame's input
+    /// is read; only on a change, never for the focus the game starts with.
+    /// </summary>
+    protected internal virtual void OnApplicationFocus(bool hasFocus)
+    {
+    }
+
     protected internal virtual void OnDestroyed()
     {
     }

@@ -7,6 +7,7 @@ public sealed partial class Engine
     private readonly List<SceneObject> _roots = [];
     private readonly List<Component> _frameHooks = [];
     private readonly List<Component> _physicsHooks = [];
+    private readonly List<Component> _focusHooks = [];
     private readonly List<Component> _startQueue = [];
     private readonly List<Component> _startBatch = [];
     private readonly List<Component> _pendingBuild = [];
@@ -160,6 +161,11 @@ public sealed partial class Engine
         if ((c.Hooks & HookMask.PhysicsStep) != 0)
         {
             _physicsHooks.Add(c);
+        }
+
+        if ((c.Hooks & HookMask.Focus) != 0)
+        {
+            _focusHooks.Add(c);
         }
 
         if (_buildDepth > 0)
@@ -431,6 +437,21 @@ public sealed partial class Engine
         }
     }
 
+    private void RunFocusHooks(bool hasFocus)
+    {
+        // A handler may add components that listen for focus; they hear the next change.
+        var count = _focusHooks.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _focusHooks[i];
+            if (!c.Destroyed && c.IsActiveAndEnabled)
+            {
+                _focusArgument = hasFocus;
+                CallHook(c, static x => x.OnApplicationFocus(x.Engine._focusArgument));
+            }
+        }
+    }
+
     /// <summary>Calls a hook on a component, logging (or rethrowing) what it throws.</summary>
     internal void CallHook(Component c, Action<Component> hook)
     {
@@ -468,6 +489,7 @@ public sealed partial class Engine
             _hookListsDirty = false;
             _frameHooks.RemoveAll(static c => c.Destroyed);
             _physicsHooks.RemoveAll(static c => c.Destroyed);
+            _focusHooks.RemoveAll(static c => c.Destroyed);
         }
     }
 

@@ -15,6 +15,8 @@ public sealed partial class Engine
     // Made once: converting a method group to a delegate on every frame would allocate.
     private readonly Action _runFrameWaits;
     private readonly Action _runPhysicsStepWaits;
+    private bool? _knownFocus;
+    private bool _focusArgument;
 
     public Engine(EngineOptions? options = null)
     {
@@ -71,6 +73,9 @@ public sealed partial class Engine
 
     public UiSystem Ui { get; }
 
+    /// <summary>The window the game runs in: fullscreen and on-screen notices (requests only, headless).</summary>
+    public WindowControl Window { get; } = new();
+
     /// <summary>Active renderers, shadows, sprites, particle effects and lights, for the window's draw pass.</summary>
     internal RenderRegistry Renderables { get; } = new();
 
@@ -115,13 +120,34 @@ public sealed partial class Engine
             Input.BeginFrame(Time.FrameCount);
         }
 
+        DeliverFocusChange();
         Ui.DispatchPointer();
         RunFrameHooks();
         Guard(_runFrameWaits);
         Tweens.Advance();
         Cameras.Update();
         ProcessDestroyQueue();
-        Store?.EndFrame(Time.RealNow);
+        Store?.EndFrame();
+    }
+
+    /// <summary>
+    /// The first reading of the focus is where the game starts from; every later change reaches the
+    /// components that listen for it, before the pointer's events of the same frame.
+    /// </summary>
+    private void DeliverFocusChange()
+    {
+        var focus = Input.HasFocus;
+        if (_knownFocus == focus)
+        {
+            return;
+        }
+
+        var first = _knownFocus == null;
+        _knownFocus = focus;
+        if (!first)
+        {
+            RunFocusHooks(focus);
+        }
     }
 
     private void RunPhysics()

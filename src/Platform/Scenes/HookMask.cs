@@ -7,4 +7,5 @@ internal enum HookMask
     None = 0,
     Frame = 1,
     PhysicsStep = 2,
+    Focus = 4,
 }

@@ -20,12 +20,17 @@ internal static class HookTable
             mask |= HookMask.PhysicsStep;
         }
 
+        if (Overrides(t, nameof(Component.OnApplicationFocus), [typeof(bool)]))
+        {
+            mask |= HookMask.Focus;
+        }
+
         return mask;
     });
 
-    private static bool Overrides(Type t, string name)
+    private static bool Overrides(Type t, string name, Type[]? parameters = null)
     {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters ?? Type.EmptyTypes);
         return m != null && m.DeclaringType != typeof(Component);
     }
 }
