@@ -10,10 +10,10 @@ using Platform;
 public static class BonusArea
 {
     /// <summary>Centre of the bonus button on screen, in logical pixels.</summary>
-    public static readonly Vector2 BonusCentre = new(72f, 148f);
+    public static readonly Vector2 BonusCentre = new(60f, 146f);
 
     /// <summary>Centre of the leaderboard button on screen.</summary>
-    public static readonly Vector2 LeaderBoardCentre = new(468f, 148f);
+    public static readonly Vector2 LeaderBoardCentre = new(478f, 146f);
 
     private const float RestScale = 4f;
     private const int Rows = LeaderBoardStore.Size;
@@ -53,12 +53,12 @@ public static class BonusArea
         button.Anchor = Vector2.Zero;
         button.Pivot = new Vector2(0.5f, 0.5f);
         button.Offset = BonusCentre;
-        button.Size = new Vector2(96f, 108f) / RestScale;
+        button.Size = new Vector2(84f, 100f) / RestScale;
         button.NormalColor = Color.FromHex("#2f9e4f");
         button.PressedColor = Color.FromHex("#237a3c");
-        Hud.Icon(o, "Coin", "coin", new(0.5f, 0f), new(0f, 3f), 40f / RestScale, Hud.Gold);
-        var value = Hud.Label(o, "Value", "", new(0.5f, 0f), new(0f, 54f / RestScale), new(92f / RestScale, 28f / RestScale), 27f / RestScale, Hud.Text);
-        Hud.Label(o, "Caption", "BONUS", new(0.5f, 0f), new(0f, 82f / RestScale), new(92f / RestScale, 18f / RestScale), 16f / RestScale, Hud.Gold);
+        Hud.Icon(o, "Coin", "coin", new(0.5f, 0f), new(0f, 4f), 38f / RestScale, Hud.Gold);
+        var value = Hud.Label(o, "Value", "", new(0.5f, 0f), new(0f, 48f / RestScale), new(82f / RestScale, 28f / RestScale), 23f / RestScale, Hud.Text);
+        Hud.Label(o, "Caption", "BONUS", new(0.5f, 0f), new(0f, 76f / RestScale), new(82f / RestScale, 18f / RestScale), 15f / RestScale, Hud.Gold);
         var ad = o.AddComponent<RewardedAd>();
         ad._button = button;
         ad._rewardUI = value;
@@ -72,11 +72,11 @@ public static class BonusArea
         button.Anchor = Vector2.Zero;
         button.Pivot = new Vector2(0.5f, 0.5f);
         button.Offset = LeaderBoardCentre;
-        button.Size = new Vector2(96f, 108f);
+        button.Size = new Vector2(84f, 100f);
         button.NormalColor = Color.FromHex("#3b6fc9");
         button.PressedColor = Color.FromHex("#2c559c");
-        Hud.Icon(o, "Cup", "star", new(0.5f, 0f), new(0f, 8f), 44f, Hud.Gold);
-        Hud.Label(o, "Caption", "TOP 10", new(0.5f, 0f), new(0f, 62f), new(92f, 30f), 23f, Hud.Text);
+        Hud.Icon(o, "Cup", "star", new(0.5f, 0f), new(0f, 8f), 42f, Hud.Gold);
+        Hud.Label(o, "Caption", "TOP 10", new(0.5f, 0f), new(0f, 58f), new(82f, 30f), 21f, Hud.Text);
         var toggle = o.AddComponent<LeaderBoardButton>();
         toggle._button = button;
         toggle._leaderBoardDisplay = display;
