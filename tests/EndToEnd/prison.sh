@@ -27,8 +27,18 @@ for _ in $(seq 300); do
 done
 [ -n "$wid" ] || { echo "the game window never appeared"; tail -20 "$out/game.log"; exit 1; }
 
-# The window opens at 540x960, so window pixels are the game's logical pixels.
-move() { xdotool mousemove --window "$wid" "$1" "$2"; }
+# Places are given in the game's logical 540x960 frame and mapped to the window as the game maps
+# it: scaled uniformly to fit, centred (as tests/EndToEnd/play.sh does).
+logical_w=540 logical_h=960
+to_window() {
+  local geometry w h
+  geometry=$(xdotool getwindowgeometry "$wid" | sed -n 's/.*Geometry: \([0-9]*\)x\([0-9]*\).*/\1 \2/p')
+  read -r w h <<<"$geometry"
+  awk -v x="$1" -v y="$2" -v w="$w" -v h="$h" -v lw=$logical_w -v lh=$logical_h 'BEGIN {
+    s = w / lw; if (h / lh < s) s = h / lh; if (s <= 0) s = 1
+    printf "%d %d\n", (w - lw * s) / 2 + x * s + 0.5, (h - lh * s) / 2 + y * s + 0.5 }'
+}
+move() { local p; p=$(to_window "$1" "$2"); xdotool mousemove --window "$wid" ${p% *} ${p#* }; }
 tap() { move "$1" "$2"; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; }
 key() { xdotool keydown "$1"; sleep 0.15; xdotool keyup "$1"; sleep 0.1; }
 saved() {
