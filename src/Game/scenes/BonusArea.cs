@@ -92,7 +92,9 @@ public static class BonusArea
         var panel = shade.SceneObject;
         panel.CreateChild("Blocker").AddComponent<PointerArea>().Stretch = true;
 
-        var card = Hud.Plate(panel, "Card", new(0.5f, 0f), new(0f, 222f), new(480f, 612f)).SceneObject;
+        var plate = Hud.Plate(panel, "Card", new(0.5f, 0f), new(0f, 222f), new(480f, 612f));
+        plate.Color = Hud.Panel.WithAlpha(0.97f);
+        var card = plate.SceneObject;
         Hud.Icon(card, "Cup", "star", new(0f, 0f), new(18f, 14f), 40f, Hud.Gold);
         Hud.Label(card, "Title", "LEADERBOARD", new(0.5f, 0f), new(0f, 12f), new(340f, 46f), 38f, Hud.Gold);
         var status = Hud.Label(card, "Status", "", new(0.5f, 0f), new(0f, 58f), new(440f, 22f), 17f, Hud.Muted);
