@@ -33,22 +33,36 @@ public static class FightLoad
 
     private static readonly Dictionary<string, int> PunchDamage = new()
     {
-        ["Runner"] = 5, ["Sprinter"] = 3, ["Golem"] = 12, ["Ghost"] = 6, ["IceSpiker"] = 7, ["Brute"] = 9,
-        ["Boss"] = 20, ["GolemBoss"] = 30,
+        ["Runner"] = 5,
+        ["Sprinter"] = 3,
+        ["Golem"] = 12,
+        ["Ghost"] = 6,
+        ["IceSpiker"] = 7,
+        ["Brute"] = 9,
+        ["Boss"] = 20,
+        ["GolemBoss"] = 30,
     };
 
     // How much longer than its health says an enemy of a kind takes to bring down, as measured
     // with the bot: boss levels play harder than their health says, levels with sprinters easier.
     private static readonly Dictionary<string, double> Toughness = new()
     {
-        ["Brute"] = 1.15, ["Sprinter"] = 0.7, ["Boss"] = 1.1, ["GolemBoss"] = 1.1,
+        ["Brute"] = 1.15,
+        ["Sprinter"] = 0.7,
+        ["Boss"] = 1.1,
+        ["GolemBoss"] = 1.1,
     };
 
     /// <summary>Walking speeds in metres per second.</summary>
     public static readonly Dictionary<string, double> Speeds = new()
     {
-        ["Runner"] = 3.2, ["Sprinter"] = 5.6, ["Soldier"] = 3.6, ["Golem"] = 1.6, ["Ghost"] = 2.6,
-        ["IceSpiker"] = 2.8, ["Brute"] = 2.3,
+        ["Runner"] = 3.2,
+        ["Sprinter"] = 5.6,
+        ["Soldier"] = 3.6,
+        ["Golem"] = 1.6,
+        ["Ghost"] = 2.6,
+        ["IceSpiker"] = 2.8,
+        ["Brute"] = 2.3,
     };
 
     /// <summary>What the gun faces, per enemy, for column gap <paramref name="gap"/> and the bosses' speed.</summary>

@@ -34,6 +34,15 @@ public sealed class GameSceneContext(Engine engine)
     /// <summary>The equipped gun at scene start (stand area).</summary>
     public Gun? Gun { get; set; }
 
+    /// <summary>Every gun of the stand, in catalog order (stand area).</summary>
+    public List<Gun> Guns { get; } = [];
+
+    /// <summary>
+    /// A picture of every gun, rendered from its own model, in catalog order (stand area); set one
+    /// on a shop card's image with <see cref="Image.Picture"/>. Empty pictures without a window.
+    /// </summary>
+    public List<Picture> GunPictures { get; } = [];
+
     /// <summary>Holds every gun of the stand and raises the gun changes (stand area).</summary>
     public GunsStorage? GunsStorage { get; set; }
 

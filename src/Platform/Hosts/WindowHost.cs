@@ -86,6 +86,7 @@ public sealed partial class WindowHost
             SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             _renderer.SkyGradient = _options.SkyGradient;
             _renderer.Load(log);
+            Engine.Pictures.CanRender = true;
             var fonts = Path.Combine(Engine.Content.Root, "Fonts");
             UiRenderer.Load(
                 log,
@@ -111,6 +112,8 @@ public sealed partial class WindowHost
                 UiRenderer.Unload();
             }
 
+            Engine.Pictures.CanRender = false;
+            SceneRenderer.ReleasePictures(Engine.Pictures);
             _renderer.Unload();
             if (target.Id != 0)
             {
@@ -151,6 +154,14 @@ public sealed partial class WindowHost
             var dt = GetFrameTime();
             Engine.Frame(dt > 0f ? MathF.Min(dt, MaxFrameTime) : fallbackDt);
             Engine.Audio.Update();
+
+            // Pictures a scene asked for while it was built are ready before its first frame is shown.
+            if (Engine.Pictures.PendingCount > 0)
+            {
+                Engine.Log.Info($"drawing {Engine.Pictures.PendingCount} pictures for the interface");
+            }
+
+            _renderer.RenderPictures(Engine.Pictures);
 
             // Translucent interface over the world must not make the frame itself translucent:
             // colour blends as usual, alpha only ever grows toward opaque.

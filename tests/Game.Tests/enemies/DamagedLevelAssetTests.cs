@@ -56,6 +56,18 @@ public class DamagedLevelAssetTests
     }
 
     [Fact]
+    public void Level_data_that_yields_nothing_in_this_scene_is_composed_at_random()
+    {
+        using var f = EnemyFixture.Create(levelNumber: 4, levelData: """{ "soldiersCount": 3, "minOffsetZ": 5, "maxOffsetZ": 9 }""");
+        f.Spawner!._soldier = null;
+        f.Host.Step();
+
+        var error = Assert.Single(f.Host.Errors().FindAll(e => e.Contains("Level ")));
+        Assert.Contains("yields no enemy", error);
+        Assert.InRange(f.Level.TotalEnemys, 2, 20);
+    }
+
+    [Fact]
     public void A_level_of_exactly_the_limit_loads()
     {
         using var f = EnemyFixture.Create(levelNumber: 4, levelData: Asset(count: LevelData.MaxEnemies - 1, bossCount: 1, bossSpeed: 1.5f));
