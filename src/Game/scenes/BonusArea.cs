@@ -2,10 +2,11 @@ using System.Numerics;
 using Platform;
 
 /// <summary>
-/// The menu's bonus button and leaderboard button at the upper sides of the screen, clear of the
-/// upgrade cards below, and the leaderboard panel they open. The bonus button's resting scale is
-/// 4 and it pulses to 5, so its parts are laid out at a quarter of their size on screen. Both
-/// buttons belong to the menu between fights: the start tap puts them away.
+/// The menu's bonus button at the upper left of the screen, clear of the upgrade cards below, and
+/// the leaderboard panel that the menu corner's leaderboard button opens (a button of its own at
+/// the upper right when the scene has no menu corner). The bonus button's resting scale is 4 and
+/// it pulses to 5, so its parts are laid out at a quarter of their size on screen. The buttons
+/// belong to the menu between fights: the start tap puts them away.
 /// </summary>
 public static class BonusArea
 {
@@ -25,19 +26,28 @@ public static class BonusArea
         var layer = engine.CreateObject("Menu Extras");
         layer.AddComponent<Canvas>().SortOrder = 6;
 
-        // The panel comes first, so the two buttons are drawn over its shade and keep their taps.
-        ctx.LeaderBoardDisplay = BuildPanel(layer, out var close);
-
+        // The panel comes first, so the bonus button is drawn over its shade and keeps its taps.
+        ctx.LeaderBoardDisplay = BuildPanel(layer, out var close, out var shade);
         var buttons = layer.CreateChild("Menu Buttons");
         ctx.RewardedAd = BuildBonus(buttons);
-        ctx.LeaderBoardButton = BuildLeaderBoardButton(buttons, ctx.LeaderBoardDisplay, close);
         ctx.MenuButtons = buttons;
+
+        var toggle = layer.CreateChild("Leader Board Toggle").AddComponent<LeaderBoardButton>();
+        toggle._leaderBoardDisplay = ctx.LeaderBoardDisplay;
+        toggle._closeButton = close;
+
+        // The menu corner's button lies under the open panel's shade: a tap there, or anywhere
+        // on the shade, closes the panel as a second press of the button would.
+        shade.Clicked.Subscribe(toggle.Hide);
+        ctx.LeaderBoardToggle = toggle;
     }
 
     public static void Wire(GameSceneContext ctx)
     {
+        var toggle = ctx.LeaderBoardToggle!;
+        toggle._button = ctx.LeaderBoardButton ?? BuildLeaderBoardButton(ctx.MenuButtons!);
+        toggle._wallet = ctx.Wallet;
         ctx.RewardedAd!._wallet = ctx.Wallet;
-        ctx.LeaderBoardButton!._wallet = ctx.Wallet;
         ctx.LeaderBoardDisplay!._wallet = ctx.Wallet;
 
         // The buttons are the menu's: once the fight starts they go until the next scene.
@@ -65,7 +75,7 @@ public static class BonusArea
         return ad;
     }
 
-    private static LeaderBoardButton BuildLeaderBoardButton(SceneObject parent, LeaderBoardDisplay display, Button close)
+    private static Button BuildLeaderBoardButton(SceneObject parent)
     {
         var o = parent.CreateChild("Leader Board Button");
         var button = o.AddComponent<Button>();
@@ -77,20 +87,18 @@ public static class BonusArea
         button.PressedColor = Color.FromHex("#2c559c");
         Hud.Icon(o, "Cup", "star", new(0.5f, 0f), new(0f, 8f), 42f, Hud.Gold);
         Hud.Label(o, "Caption", "TOP 10", new(0.5f, 0f), new(0f, 58f), new(82f, 30f), 21f, Hud.Text);
-        var toggle = o.AddComponent<LeaderBoardButton>();
-        toggle._button = button;
-        toggle._leaderBoardDisplay = display;
-        toggle._closeButton = close;
-        return toggle;
+        return button;
     }
 
-    private static LeaderBoardDisplay BuildPanel(SceneObject layer, out Button close)
+    private static LeaderBoardDisplay BuildPanel(SceneObject layer, out Button close, out Button shade)
     {
         // A shade over the whole screen that keeps taps from reaching the start area behind it.
-        var shade = Hud.Fill(layer, "Leader Board", new Color(0f, 0f, 0f, 0.6f));
-        shade.Shape = ImageShape.Rectangle;
-        var panel = shade.SceneObject;
-        panel.CreateChild("Blocker").AddComponent<PointerArea>().Stretch = true;
+        var dim = Hud.Fill(layer, "Leader Board", new Color(0f, 0f, 0f, 0.6f));
+        dim.Shape = ImageShape.Rectangle;
+        var panel = dim.SceneObject;
+        shade = panel.CreateChild("Shade").AddComponent<Button>();
+        shade.Stretch = true;
+        shade.ShowBackground = false;
 
         var plate = Hud.Plate(panel, "Card", new(0.5f, 0f), new(0f, 222f), new(480f, 612f));
         plate.Color = Hud.Panel.WithAlpha(0.97f);

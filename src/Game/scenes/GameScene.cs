@@ -22,6 +22,7 @@ public static class GameScene
         HudArea.Build(ctx);
         PrisonArea.Build(ctx);
         BonusArea.Build(ctx);
+        SoundArea.Build(ctx);
         PauseArea.Build(ctx);
 
         StandArea.Wire(ctx);
@@ -29,6 +30,7 @@ public static class GameScene
         HudArea.Wire(ctx);
         PrisonArea.Wire(ctx);
         BonusArea.Wire(ctx);
+        SoundArea.Wire(ctx);
         PauseArea.Wire(ctx);
         return ctx;
     }
@@ -36,5 +38,6 @@ public static class GameScene
     /// <summary>Background preparation of a load: content that can be made off the game thread.</summary>
     public static void Prepare()
     {
+        GameSounds.Prepare();
     }
 }

@@ -61,8 +61,8 @@ public sealed class GameSceneContext(Engine engine)
     /// <summary>The menu's bonus button (bonus area).</summary>
     public RewardedAd? RewardedAd { get; set; }
 
-    /// <summary>The menu's leaderboard button and its panel (bonus area).</summary>
-    public LeaderBoardButton? LeaderBoardButton { get; set; }
+    /// <summary>What opens and closes the leaderboard panel from the menu corner's leaderboard button (bonus area).</summary>
+    public LeaderBoardButton? LeaderBoardToggle { get; set; }
 
     public LeaderBoardDisplay? LeaderBoardDisplay { get; set; }
 
@@ -88,6 +88,20 @@ public sealed class GameSceneContext(Engine engine)
 
     /// <summary>The panel of upgrade cards shown before the fight; the start tap hides it.</summary>
     public SceneObject? UpgradeDisplay { get; set; }
+
+    /// <summary>The music and effects of the scene (sound area).</summary>
+    public AudioService? AudioService { get; set; }
+
+    /// <summary>The menu toggle that folds out the sound and leaderboard buttons (sound area).</summary>
+    public MenuChangeState? MenuChangeState { get; set; }
+
+    public SoundMuteHandler? SoundMuteHandler { get; set; }
+
+    /// <summary>The menu toggle's button, hidden with the other menu buttons during a fight.</summary>
+    public Button? MainMenuButton { get; set; }
+
+    /// <summary>The leaderboard button of the menu corner; the leaderboard panel binds to it.</summary>
+    public Button? LeaderBoardButton { get; set; }
 
     /// <summary>The pause overlay and its keys (pause area).</summary>
     public PauseMenu? PauseMenu { get; set; }

@@ -5,7 +5,7 @@ namespace Game.Tests;
 /// <summary>The leaderboard button and panel, and the save's local board behind them.</summary>
 public class LeaderBoardTests
 {
-    private sealed record Board(HeadlessHost Host, LeaderBoardButton Toggle, LeaderBoardDisplay Display, Button Open, Button Close, CharacterWallet Wallet);
+    private sealed record Board(HeadlessHost Host, GameSceneContext Ctx, LeaderBoardButton Toggle, LeaderBoardDisplay Display, Button Open, Button Close);
 
     /// <summary>The game scene's own bonus area, on a host whose clock says the given day.</summary>
     private static Board Build(SettingsStore store, DateTime today, float money)
@@ -19,8 +19,8 @@ public class LeaderBoardTests
         host.Engine.Scenes.LoadNow(GameScene.Number);
         host.AddFacades();
         host.Step();
-        var toggle = ctx.LeaderBoardButton!;
-        return new Board(host, toggle, ctx.LeaderBoardDisplay!, toggle._button!, toggle._closeButton!, ctx.Wallet!);
+        var toggle = ctx.LeaderBoardToggle!;
+        return new Board(host, ctx, toggle, ctx.LeaderBoardDisplay!, toggle._button!, toggle._closeButton!);
     }
 
     private static void Press(HeadlessHost host, Button button)
@@ -40,26 +40,49 @@ public class LeaderBoardTests
         var panel = b.Display.SceneObject;
         Assert.False(panel.ActiveSelf);
 
-        Press(b.Host, b.Open);
+        b.Toggle.OnClick();
         Assert.True(panel.ActiveSelf);
         Assert.Equal(57, b.Display.Money);
+        b.Toggle.OnClick();
+        Assert.False(panel.ActiveSelf);
+
+        b.Close.Click();
+        Assert.False(panel.ActiveSelf);
+        b.Toggle.OnClick();
+        b.Close.Click();
+        Assert.False(panel.ActiveSelf);
+        Assert.Empty(b.Host.Errors());
+    }
+
+    [Fact]
+    public void In_the_menu_the_corner_button_opens_the_panel_and_the_next_tap_closes_it_without_starting_the_fight()
+    {
+        var b = Build(SettingsStore.InMemory(), new DateTime(2026, 12, 25), 12f);
+        var panel = b.Display.SceneObject;
+        Press(b.Host, b.Ctx.MainMenuButton!);
+        Assert.True(b.Open.SceneObject.ActiveInHierarchy, "the menu corner folds out its leaderboard button");
+
+        Press(b.Host, b.Open);
+        Assert.True(panel.ActiveSelf);
+
+        // The open panel's shade lies over the corner: the second press of the button lands on it.
         Press(b.Host, b.Open);
         Assert.False(panel.ActiveSelf);
 
         Press(b.Host, b.Open);
         Press(b.Host, b.Close);
         Assert.False(panel.ActiveSelf);
-        b.Close.Click();
-        Assert.False(panel.ActiveSelf);
 
-        // Taps on the open panel never reach the start area behind it.
+        // A tap anywhere on the open panel closes it and never reaches the start area behind it.
         Press(b.Host, b.Open);
         b.Host.Input.PointerPosition = new System.Numerics.Vector2(270f, 900f);
         b.Host.Input.PointerHeld = true;
         b.Host.Step();
         b.Host.Input.PointerHeld = false;
         b.Host.Step();
-        Assert.True(panel.ActiveSelf);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(b.Ctx.MenuButtons!.ActiveSelf, "the fight has not started");
+        Assert.All(b.Ctx.Level!.Enemies, e => Assert.False(e.Move.IsActive));
         Assert.Empty(b.Host.Errors());
     }
 
