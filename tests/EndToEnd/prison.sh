@@ -51,9 +51,10 @@ fail() { echo "FAIL: $1"; tail -20 "$out/game.log"; exit 1; }
 
 sleep 3
 key F2                                  # screen0: the start screen with the prison
-tap 478 146; sleep 1
+tap 495 43; sleep 0.5                   # the menu corner folds out its buttons
+tap 495 179; sleep 1
 key F2                                  # screen1: the leaderboard
-tap 478 146; sleep 0.5
+tap 475 257; sleep 0.5                  # its close button
 tap 270 420                             # the start tap
 deadline=$((SECONDS + 240))
 until won; do
