@@ -23,7 +23,12 @@ public static class GameScene
         PrisonArea.Build(ctx);
         BonusArea.Build(ctx);
         SoundArea.Build(ctx);
+        MenuArea.Build(ctx);
+        GunShopArea.Build(ctx);
+        AbilityArea.Build(ctx);
+        AbilityShopArea.Build(ctx);
         PauseArea.Build(ctx);
+        ctx.Engine.CreateObject("Interstitial").AddComponent<TryShowInterstitial>();
 
         StandArea.Wire(ctx);
         EnemyArea.Wire(ctx);
@@ -31,6 +36,10 @@ public static class GameScene
         PrisonArea.Wire(ctx);
         BonusArea.Wire(ctx);
         SoundArea.Wire(ctx);
+        MenuArea.Wire(ctx);
+        GunShopArea.Wire(ctx);
+        AbilityArea.Wire(ctx);
+        AbilityShopArea.Wire(ctx);
         PauseArea.Wire(ctx);
         return ctx;
     }
