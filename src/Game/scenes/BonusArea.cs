@@ -2,19 +2,22 @@ using System.Numerics;
 using Platform;
 
 /// <summary>
-/// The menu's bonus button at the upper left of the screen, clear of the upgrade cards below, and
-/// the leaderboard panel that the menu corner's leaderboard button opens (a button of its own at
-/// the upper right when the scene has no menu corner). The bonus button's resting scale is 4 and
-/// it pulses to 5, so its parts are laid out at a quarter of their size on screen. The buttons
-/// belong to the menu between fights: the start tap puts them away.
+/// The menu's bonus button at the upper left of the screen, under the gun shop's button and clear
+/// of the upgrade cards below, and the leaderboard panel that the menu corner's leaderboard button
+/// opens (a button of its own at the upper right when the scene has no menu corner). The bonus
+/// button's resting scale is 4 and it pulses to 5, so its parts are laid out at a quarter of their
+/// size on screen. The buttons belong to the menu between fights: the start tap puts them away.
 /// </summary>
 public static class BonusArea
 {
     /// <summary>Centre of the bonus button on screen, in logical pixels.</summary>
-    public static readonly Vector2 BonusCentre = new(60f, 146f);
+    public static readonly Vector2 BonusCentre = new(60f, 202f);
 
     /// <summary>Centre of the leaderboard button on screen.</summary>
     public static readonly Vector2 LeaderBoardCentre = new(478f, 146f);
+
+    /// <summary>Above the menu's cards and the shops, so the open panel covers them; below the pop-ups and the pause.</summary>
+    public const int SortOrder = 25;
 
     private const float RestScale = 4f;
     private const int Rows = LeaderBoardStore.Size;
@@ -24,7 +27,7 @@ public static class BonusArea
     {
         var engine = ctx.Engine;
         var layer = engine.CreateObject("Menu Extras");
-        layer.AddComponent<Canvas>().SortOrder = 6;
+        layer.AddComponent<Canvas>().SortOrder = SortOrder;
 
         // The panel comes first, so the bonus button is drawn over its shade and keeps its taps.
         ctx.LeaderBoardDisplay = BuildPanel(layer, out var close, out var shade);
@@ -48,6 +51,13 @@ public static class BonusArea
         toggle._button = ctx.LeaderBoardButton ?? BuildLeaderBoardButton(ctx.MenuButtons!);
         toggle._wallet = ctx.Wallet;
         ctx.RewardedAd!._wallet = ctx.Wallet;
+
+        // The menu's buttons show the bonus button only once the gun shop has been opened.
+        if (ctx.WeaponTools != null)
+        {
+            ctx.WeaponTools._rewardedMenuButton = ctx.RewardedAd._button;
+        }
+
         ctx.LeaderBoardDisplay!._wallet = ctx.Wallet;
 
         // The buttons are the menu's: once the fight starts they go until the next scene.
