@@ -2,8 +2,8 @@ using System.Numerics;
 using Platform;
 
 /// <summary>
-/// The menu's bonus button at the upper left of the screen, under the gun shop's button and clear
-/// of the upgrade cards below, and the leaderboard panel that the menu corner's leaderboard button
+/// The menu's bonus button at the lower left, beside the stand, clear of the menu's buttons along
+/// the top and of the upgrade cards under them, and the leaderboard panel that the menu corner's leaderboard button
 /// opens (a button of its own at the upper right when the scene has no menu corner). The bonus
 /// button's resting scale is 4 and it pulses to 5, so its parts are laid out at a quarter of their
 /// size on screen. The buttons belong to the menu between fights: the start tap puts them away.
@@ -11,7 +11,7 @@ using Platform;
 public static class BonusArea
 {
     /// <summary>Centre of the bonus button on screen, in logical pixels.</summary>
-    public static readonly Vector2 BonusCentre = new(60f, 202f);
+    public static readonly Vector2 BonusCentre = new(62f, 772f);
 
     /// <summary>Centre of the leaderboard button on screen.</summary>
     public static readonly Vector2 LeaderBoardCentre = new(478f, 146f);
