@@ -254,15 +254,16 @@ public static class PrisonArea
         var layer = ctx.Engine.CreateObject("Prison Interface");
         layer.AddComponent<Canvas>().SortOrder = 5;
 
-        var plate = Hud.Plate(layer, "Congratulation", new(0.5f, 0f), new(0f, 80f), new(470f, 128f));
+        // Clear of the menu corner's column of buttons at the right edge.
+        var plate = Hud.Plate(layer, "Congratulation", new(0.5f, 0f), new(-8f, 80f), new(396f, 128f));
         plate.Color = new Color(0.1f, 0.16f, 0.12f, 0.9f);
         plate.Outline = Hud.Gold.WithAlpha(0.7f);
         var o = plate.SceneObject;
-        Hud.Icon(o, "Star L", "star", new(0f, 0f), new(16f, 14f), 44f, Hud.Gold);
-        Hud.Icon(o, "Star R", "star", new(1f, 0f), new(-16f, 14f), 44f, Hud.Gold);
-        Hud.Label(o, "Title", "CITIZEN FREED!", new(0.5f, 0f), new(0f, 10f), new(360f, 50f), 40f, Hud.Gold);
-        Hud.Label(o, "Bonus", "Your stand gains +10% health", new(0.5f, 0f), new(0f, 60f), new(440f, 30f), 23f, Hud.Text);
-        Hud.Label(o, "Count", NumberText.Format(freed) + " OF " + NumberText.Format(CaptiveCount) + " CITIZENS FREE", new(0.5f, 0f), new(0f, 92f), new(440f, 26f), 18f, Hud.Muted);
+        Hud.Icon(o, "Star L", "star", new(0f, 0f), new(10f, 16f), 36f, Hud.Gold);
+        Hud.Icon(o, "Star R", "star", new(1f, 0f), new(-10f, 16f), 36f, Hud.Gold);
+        Hud.Label(o, "Title", "CITIZEN FREED!", new(0.5f, 0f), new(0f, 10f), new(300f, 50f), 34f, Hud.Gold);
+        Hud.Label(o, "Bonus", "Your stand gains +10% health", new(0.5f, 0f), new(0f, 60f), new(380f, 30f), 21f, Hud.Text);
+        Hud.Label(o, "Count", NumberText.Format(freed) + " OF " + NumberText.Format(CaptiveCount) + " CITIZENS FREE", new(0.5f, 0f), new(0f, 92f), new(380f, 26f), 17f, Hud.Muted);
 
         var animator = o.AddComponent<Animator>();
         animator.Controller = _popIn.Value;
