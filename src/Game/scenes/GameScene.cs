@@ -15,6 +15,7 @@ public static class GameScene
     /// <summary>Builds the scene and returns what its areas shared, for tests that look inside.</summary>
     public static GameSceneContext BuildWithContext(Engine engine)
     {
+        StoredLevelGuard.Apply(engine);
         var ctx = new GameSceneContext(engine);
         EnvironmentArea.Build(ctx);
         StandArea.Build(ctx);
