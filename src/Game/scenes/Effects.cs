@@ -4,16 +4,19 @@ using Platform;
 /// <summary>The particle effects of the stand and the turret, each on a child object of its own.</summary>
 public static class Effects
 {
-    public static ParticleEffect MuzzleFlash(SceneObject muzzle)
+    /// <summary>The first gun's flash: a short yellow burst.</summary>
+    public static readonly FlashLook YellowFlash = new(new Color(1f, 0.95f, 0.55f), new Color(1f, 0.45f, 0.1f, 0f), 10, 0.12f, 6f, 22f, 0.2f);
+
+    public static ParticleEffect MuzzleFlash(SceneObject muzzle, FlashLook look)
     {
         var e = muzzle.AddComponent<ParticleEffect>();
-        e.StartColor = new Color(1f, 0.95f, 0.55f);
-        e.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
-        e.BurstCount = 10;
-        e.Lifetime = 0.12f;
-        e.Speed = 6f;
-        e.Spread = 22f;
-        e.Size = 0.2f;
+        e.StartColor = look.Start;
+        e.EndColor = look.End;
+        e.BurstCount = look.Count;
+        e.Lifetime = look.Lifetime;
+        e.Speed = look.Speed;
+        e.Spread = look.Spread;
+        e.Size = look.Size;
         e.Gravity = Vector3.Zero;
         return e;
     }
@@ -37,11 +40,14 @@ public static class Effects
         return e;
     }
 
-    public static ParticleEffect BulletHit(SceneObject bullet)
+    /// <summary>The sparks of the first gun's bullets.</summary>
+    public static readonly Color SparkColor = new(1f, 0.9f, 0.5f);
+
+    public static ParticleEffect BulletHit(SceneObject bullet, Color sparks)
     {
         var o = bullet.CreateChild("Hit");
         var e = o.AddComponent<ParticleEffect>();
-        e.StartColor = new Color(1f, 0.9f, 0.5f);
+        e.StartColor = sparks;
         e.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
         e.BurstCount = 9;
         e.Lifetime = 0.3f;

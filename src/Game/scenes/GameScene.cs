@@ -20,11 +20,16 @@ public static class GameScene
         StandArea.Build(ctx);
         EnemyArea.Build(ctx);
         HudArea.Build(ctx);
+        MenuArea.Build(ctx);
+        GunShopArea.Build(ctx);
+        ctx.Engine.CreateObject("Interstitial").AddComponent<TryShowInterstitial>();
         SoundArea.Build(ctx);
 
         StandArea.Wire(ctx);
         EnemyArea.Wire(ctx);
         HudArea.Wire(ctx);
+        MenuArea.Wire(ctx);
+        GunShopArea.Wire(ctx);
         SoundArea.Wire(ctx);
         return ctx;
     }

@@ -34,6 +34,15 @@ public sealed class GameSceneContext(Engine engine)
     /// <summary>The equipped gun at scene start (stand area).</summary>
     public Gun? Gun { get; set; }
 
+    /// <summary>Every gun of the stand, in catalog order (stand area).</summary>
+    public List<Gun> Guns { get; } = [];
+
+    /// <summary>
+    /// A picture of every gun, rendered from its own model, in catalog order (stand area); set one
+    /// on a shop card's image with <see cref="Image.Picture"/>. Empty pictures without a window.
+    /// </summary>
+    public List<Picture> GunPictures { get; } = [];
+
     /// <summary>Holds every gun of the stand and raises the gun changes (stand area).</summary>
     public GunsStorage? GunsStorage { get; set; }
 
@@ -53,6 +62,18 @@ public sealed class GameSceneContext(Engine engine)
     public StartDisplay? StartDisplay { get; set; }
 
     public EnemyDisplay? EnemyDisplay { get; set; }
+
+    /// <summary>The fire-rate upgrade card (menu area).</summary>
+    public FireRate? FireRateUpgrade { get; set; }
+
+    /// <summary>The stamina upgrade card (menu area).</summary>
+    public Stamina? StaminaUpgrade { get; set; }
+
+    /// <summary>Opens and closes the menu's panels once at scene start (gun shop area).</summary>
+    public UIStarter? UIStarter { get; set; }
+
+    /// <summary>The menu's buttons between fights (menu area).</summary>
+    public WeaponTools? WeaponTools { get; set; }
 
     /// <summary>The reward-per-hit upgrade card.</summary>
     public Reward? RewardUpgrade { get; set; }

@@ -16,13 +16,16 @@ public static class StandArea
     /// <summary>Where the barrel joins the housing, in the housing's frame.</summary>
     public static readonly Vector3 BarrelJoint = new(0f, 0.05f, 0.38f);
 
-    // Tuning of the first gun until the upgrade cards announce their values: a fair first fight.
-    public const float TimeBetweenShots = 0.25f;
+    /// <summary>The turning top's rest: turned about, its barrel toward the field.</summary>
+    public static readonly Quaternion TopRest = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+    // The heat model and the bullets' two phases are the same on every gun: a fair first fight.
+    // Each gun's interval before the upgrade cards report, and its bullets' damage, are its
+    // catalog entry's; its bullets' speed is its look's (the first gun's is this one).
     public const float GraceTime = 1.4f;
     public const float HeatingSpeed = 0.45f;
     public const float CoolingSpeed = 1.2f;
     public const float WarningHeat = 2.2f;
-    public const int BulletDamage = 15;
     public const float BulletSpeed = 45f;
     public const float BulletPhase = 0.9f;
 
@@ -35,6 +38,27 @@ public static class StandArea
     public const float AimDepth = 2.8f;
     public const float AimBorder = 0.95f;
     public const float AimHeight = 3.17f;
+
+    /// <summary>Size of a gun's picture for the shop, in pixels: twice what a card shows, for smooth edges.</summary>
+    public const int GunPictureWidth = 256;
+    public const int GunPictureHeight = 160;
+
+    /// <summary>Name of the turning top of a gun (housing and barrel), the part its picture shows.</summary>
+    public const string TopPart = "Top";
+
+    /// <summary>
+    /// The shop's view of a gun's top: from its left, a little above and ahead, so the barrel
+    /// points to the right of the picture and the housing's flank shows; lit from over the viewer's shoulder.
+    /// </summary>
+    public static readonly PictureView GunPictureView = new()
+    {
+        From = new Vector3(-1f, 0.65f, 0.85f),
+        LightDirection = new Vector3(0.6f, -1f, 0.25f),
+        Ambient = new Color(0.5f, 0.52f, 0.58f),
+    };
+
+    /// <summary>The name a gun's picture goes by: one picture per gun, made once and re-used by every load.</summary>
+    public static string PictureName(GunSpec spec) => "gun " + spec.Name;
 
     public static void Build(GameSceneContext ctx)
     {
@@ -70,16 +94,43 @@ public static class StandArea
         var spawner = engine.CreateObject("Bullet Pool").AddComponent<BulletSpawner>();
         spawner._gunStorage = storage;
 
-        var gun = BuildGun(ctx, gunsObject, "Gun", gunner, spawner, stand);
-        stand._damageTurretEffect = Effects.TurretHit(gun.SceneObject);
+        // One casing port for every gun, where the first gun throws its casings out at rest.
+        var casingPort = gunsObject.CreateChild("Casing Port");
+        casingPort.Transform.LocalPosition = new Vector3(-0.25f, PivotHeight + 0.18f, -0.15f);
+        casingPort.Transform.LocalRotation = TopRest * Quaternion.CreateFromYawPitchRoll(MathF.PI * -0.45f, -0.6f, 0f);
+        spawner._sleevePoint = casingPort.Transform;
 
-        spawner._bulletPrefab = [BulletTemplate("Player Bullet")];
-        spawner._sleevesPrefab = [SleeveTemplate("Casing")];
+        // Every gun of the catalog in its order, so index i is gun i of the storage, of the shop
+        // and of the bullet templates. The storage keeps one of them on; the others wait switched off.
+        var specs = GunCatalog.Guns;
+        var looks = GunLooks.All;
+        if (looks.Count != specs.Count)
+        {
+            throw new InvalidOperationException($"the gun catalog lists {specs.Count} guns but {looks.Count} are dressed");
+        }
+
+        var shootPoints = new Transform[specs.Count];
+        var bullets = new Template[specs.Count];
+        var casings = new Template[specs.Count];
+        for (var i = 0; i < specs.Count; i++)
+        {
+            var gun = BuildGun(ctx, gunsObject, specs[i], looks[i], gunner, spawner, stand, out var muzzle);
+            shootPoints[i] = muzzle;
+            bullets[i] = BulletTemplate(i == 0 ? "Player Bullet" : "Player Bullet " + specs[i].Title, looks[i], specs[i].BulletDamage);
+            casings[i] = SleeveTemplate(i == 0 ? "Casing" : "Casing " + specs[i].Title, looks[i]);
+            ctx.Guns.Add(gun);
+            ctx.GunPictures.Add(engine.Pictures.Take(PictureName(specs[i]), gun.SceneObject.Transform.Find(TopPart)!.SceneObject, GunPictureView, GunPictureWidth, GunPictureHeight));
+            ctx.HeatModels.Add(gun._gunForward!);
+        }
+
+        spawner._shootPoints = shootPoints;
+        spawner._bulletPrefab = bullets;
+        spawner._sleevesPrefab = casings;
+        stand._damageTurretEffect = Effects.TurretHit(gunsObject);
 
         ctx.Stand = stand;
-        ctx.Gun = gun;
+        ctx.Gun = ctx.Guns[Math.Clamp(engine.Store?.GetInt(KeySave.WEAPON_CURRENT_NUMBER) ?? 0, 0, specs.Count - 1)];
         ctx.GunsStorage = storage;
-        ctx.HeatModels.Add(gun._gunForward);
     }
 
     public static void Wire(GameSceneContext ctx)
@@ -93,15 +144,15 @@ public static class StandArea
         }
     }
 
-    /// <summary>The gun, the target of aiming and heat, on the deck of the stand.</summary>
-    private static Gun BuildGun(GameSceneContext ctx, SceneObject parent, string name, Character gunner, BulletSpawner spawner, CharacterStand stand)
+    /// <summary>One gun, the target of aiming and heat, on the deck of the stand.</summary>
+    private static Gun BuildGun(GameSceneContext ctx, SceneObject parent, GunSpec spec, GunLook look, Character gunner, BulletSpawner spawner, CharacterStand stand, out Transform muzzlePoint)
     {
-        var gunObject = parent.CreateChild(name);
+        var gunObject = parent.CreateChild(spec.Name);
         var shadow = gunObject.AddComponent<BlobShadow>();
         shadow.Radius = 1.1f;
         shadow.GroundHeight = TurretMeshes.DeckHeight + 0.01f;
         var animator = gunObject.AddComponent<Animator>();
-        animator.Controller = TurretAnimations.Gun;
+        animator.Controller = look.Animation;
 
         // The pedestal is one piece with the gun until the gun is destroyed.
         var pedestal = gunObject.CreateChild("Pedestal");
@@ -113,10 +164,10 @@ public static class StandArea
         pedestalCollider.Center = new Vector3(-0.2f, 0.25f, 0.1f);
         pedestalCollider.Enabled = false;
 
-        var top = gunObject.CreateChild("Top");
+        var top = gunObject.CreateChild(TopPart);
         top.Transform.LocalPosition = new Vector3(0f, PivotHeight, 0f);
-        top.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        Mesh(top, TurretMeshes.Housing, "housing");
+        top.Transform.LocalRotation = TopRest;
+        Mesh(top, look.Housing, "housing");
         var topBody = Body(top);
         var topCollider = top.AddComponent<BoxCollider>();
         topCollider.Layer = GameLayers.Turret;
@@ -124,32 +175,28 @@ public static class StandArea
         topCollider.Center = new Vector3(0f, 0.1f, 0.1f);
 
         var barrel = top.CreateChild(TurretAnimations.BarrelPart);
-        barrel.Transform.LocalPosition = BarrelJoint;
-        var barrelRenderer = Mesh(barrel, TurretMeshes.Barrel, "barrel");
+        barrel.Transform.LocalPosition = look.BarrelJoint;
+        var barrelRenderer = Mesh(barrel, look.Barrel, "barrel");
         barrelRenderer.Material.SetColor(Material.EmissionProperty, Color.Clear);
         var barrelBody = Body(barrel);
         var barrelCollider = barrel.AddComponent<BoxCollider>();
         barrelCollider.Layer = GameLayers.Turret;
-        barrelCollider.Size = new Vector3(0.3f, 0.3f, TurretMeshes.BarrelLength - 0.1f);
-        barrelCollider.Center = new Vector3(0f, 0f, (TurretMeshes.BarrelLength - 0.1f) * 0.5f);
+        barrelCollider.Size = look.BarrelSize;
+        barrelCollider.Center = new Vector3(0f, 0f, look.BarrelSize.Z * 0.5f);
 
         var heat = barrel.AddComponent<GunForward>();
         heat._timeDoHeating = GraceTime;
         heat._speedHeating = HeatingSpeed;
         heat._speedCooling = CoolingSpeed;
         heat._boardDoShowWarningDisplay = WarningHeat;
-        heat._smoke = Effects.BarrelSmoke(barrel, new Vector3(0f, 0.15f, TurretMeshes.BarrelLength * 0.6f));
+        heat._smoke = Effects.BarrelSmoke(barrel, new Vector3(0f, 0.15f, look.BarrelLength * 0.6f));
 
         var muzzle = barrel.CreateChild("Muzzle");
-        muzzle.Transform.LocalPosition = new Vector3(0f, 0f, TurretMeshes.BarrelLength + 0.15f);
-        var flash = Effects.MuzzleFlash(muzzle);
-
-        var sleevePoint = top.CreateChild("Casing Port");
-        sleevePoint.Transform.LocalPosition = new Vector3(0.25f, 0.18f, 0.15f);
-        sleevePoint.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI * -0.45f, -0.6f, 0f);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0f, look.BarrelLength + 0.15f);
+        var flash = Effects.MuzzleFlash(muzzle, look.Flash);
 
         var aim = top.CreateChild("Aim");
-        aim.Transform.LocalPosition = BarrelJoint + new Vector3(0f, 0f, TurretMeshes.BarrelLength + 0.2f);
+        aim.Transform.LocalPosition = look.BarrelJoint + new Vector3(0f, 0f, look.BarrelLength + 0.2f);
         var laser = aim.AddComponent<MeshRenderer>();
         laser.Mesh = TurretMeshes.Laser;
         var laserMaterial = new Material("aim laser", new Color(1f, 0.25f, 0.2f, 0.35f));
@@ -180,15 +227,14 @@ public static class StandArea
         var gun = gunObject.AddComponent<Gun>();
         gun._gunForward = heat;
         gun._shootEffect = flash;
-        gun._shootSound = Sound(muzzle, "Shot", TurretSounds.Shot, 0.45f);
-        gun._timeBeetwenShoot = TimeBetweenShots;
+        gun._shootSound = Sound(muzzle, "Shot", look.ShotSound, look.ShotVolume);
+        gun._timeBeetwenShoot = spec.FireRateMaxValue;
         gun._aim = aim;
         gun._characterStand = stand;
         gun._bulletSpawner = spawner;
         gun._gunCamera = ctx.VirtualCamera;
 
-        spawner._shootPoints = [muzzle.Transform];
-        spawner._sleevePoint = sleevePoint.Transform;
+        muzzlePoint = muzzle.Transform;
         return gun;
     }
 
@@ -227,7 +273,7 @@ public static class StandArea
         return character;
     }
 
-    private static Template BulletTemplate(string name) => new(name, root =>
+    private static Template BulletTemplate(string name, GunLook look, int damage) => new(name, root =>
     {
         // Free until fired: the pool shows it and switches its trigger on only when it launches
         // it. It starts active, so its body and effect are made with the pool, not at its first shot.
@@ -239,46 +285,46 @@ public static class StandArea
         trigger.Layer = GameLayers.PlayerBullet;
 
         // Longer than one physics step's flight, so it cannot pass through a thin enemy unseen.
-        trigger.Size = new Vector3(0.35f, 0.5f, 1.2f);
-        trigger.Center = new Vector3(0f, 0f, -0.35f);
+        trigger.Size = look.BulletTrigger;
+        trigger.Center = new Vector3(0f, 0f, 0.25f - (look.BulletTrigger.Z * 0.5f));
         trigger.Enabled = false;
         var mesh = root.AddComponent<MeshRenderer>();
-        mesh.Mesh = TurretMeshes.Bullet;
+        mesh.Mesh = look.Bullet;
         var material = new Material("bullet", Color.White);
-        material.SetColor(Material.EmissionProperty, new Color(0.9f, 0.6f, 0.1f));
+        material.SetColor(Material.EmissionProperty, look.BulletGlow);
         mesh.Material = material;
         mesh.CastsShadow = false;
         mesh.Enabled = false;
 
         var move = root.AddComponent<BulletMove>();
-        move._speed = BulletSpeed;
+        move._speed = look.BulletSpeed;
         move._mesh = mesh;
         root.AddComponent<BulletRotation>();
         var bullet = root.AddComponent<Bullet>();
         bullet._timeToDisable = BulletPhase;
-        bullet._destroyEffect = Effects.BulletHit(root);
+        bullet._destroyEffect = Effects.BulletHit(root, look.HitColor);
         bullet._mesh = mesh;
         bullet._bulletMove = move;
-        bullet._damage = BulletDamage;
+        bullet._damage = damage;
         bullet._collider = trigger;
         bullet._isEnemyBullet = false;
     });
 
-    private static Template SleeveTemplate(string name) => new(name, root =>
+    private static Template SleeveTemplate(string name, GunLook look) => new(name, root =>
     {
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 1f;
         var collider = root.AddComponent<BoxCollider>();
         collider.Layer = GameLayers.Debris;
-        collider.Size = new Vector3(0.07f, 0.07f, 0.14f);
+        collider.Size = look.CasingSize;
         var mesh = root.AddComponent<MeshRenderer>();
-        mesh.Mesh = TurretMeshes.Casing;
+        mesh.Mesh = look.Casing;
         mesh.Material = new Material("casing", Color.White);
         mesh.CastsShadow = false;
         mesh.Enabled = false;
         var sleeve = root.AddComponent<Sleeve>();
-        sleeve._minForce = 2f;
-        sleeve._maxForce = 3.4f;
+        sleeve._minForce = look.CasingMinForce;
+        sleeve._maxForce = look.CasingMaxForce;
         sleeve._lifeTime = 1.2f;
         sleeve._body = body;
         sleeve._mesh = mesh;

@@ -69,6 +69,7 @@ public sealed partial class WindowHost
             SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             _renderer.SkyGradient = _options.SkyGradient;
             _renderer.Load(log);
+            Engine.Pictures.CanRender = true;
             UiRenderer.Load();
             uiLoaded = true;
             audioInstalled = InstallAudio(log);
@@ -90,6 +91,8 @@ public sealed partial class WindowHost
                 UiRenderer.Unload();
             }
 
+            Engine.Pictures.CanRender = false;
+            SceneRenderer.ReleasePictures(Engine.Pictures);
             _renderer.Unload();
             if (target.Id != 0)
             {
@@ -123,6 +126,13 @@ public sealed partial class WindowHost
             Engine.Frame(dt > 0f ? MathF.Min(dt, MaxFrameTime) : fallbackDt);
             Engine.Audio.Update();
 
+            // Pictures a scene asked for while it was built are ready before its first frame is shown.
+            if (Engine.Pictures.PendingCount > 0)
+            {
+                Engine.Log.Info($"drawing {Engine.Pictures.PendingCount} pictures for the interface");
+            }
+
+            _renderer.RenderPictures(Engine.Pictures);
             BeginTextureMode(target);
             _renderer.Draw(Engine, width, height);
             UiRenderer.Draw(Engine);

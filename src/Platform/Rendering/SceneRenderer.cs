@@ -16,7 +16,7 @@ namespace Platform;
 /// Meshes are uploaded the first time they are drawn and stay on the GPU until
 /// <see cref="Unload"/>; build a figure's mesh once and share it between copies.
 /// </remarks>
-internal sealed unsafe class SceneRenderer
+internal sealed unsafe partial class SceneRenderer
 {
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.35f));
 

@@ -76,6 +76,9 @@ public sealed partial class Engine
     /// <summary>Active renderers, shadows, sprites, particle effects and lights, for the window's draw pass.</summary>
     internal RenderRegistry Renderables { get; } = new();
 
+    /// <summary>Pictures of models for the interface, rendered by the window.</summary>
+    public PictureStudio Pictures { get; } = new();
+
     /// <summary>Where the host reads pointer and keys from each frame.</summary>
     public IInputSource? InputSource { get; set; }
 

@@ -26,4 +26,12 @@ public sealed class Image : UIElement
     public Color IconColor { get; set; } = Color.White;
 
     public Color? Outline { get; set; }
+
+    /// <summary>
+    /// A rendered picture shown instead of the shape, scaled to fit the rectangle and centred,
+    /// keeping its proportions, its colours multiplied by <see cref="Color"/> (white shows it as
+    /// rendered, a dark grey makes a silhouette of it); the outline and icon are drawn as usual.
+    /// Until the picture is rendered (and always without a window) the shape is drawn instead.
+    /// </summary>
+    public Picture? Picture { get; set; }
 }

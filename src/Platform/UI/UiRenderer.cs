@@ -68,7 +68,16 @@ internal static unsafe class UiRenderer
     private static void DrawImage(Engine engine, Image image, in UiPlacement placement, float alpha)
     {
         var degrees = UiGeometry.ScreenDegrees(image.Transform.LocalRotation);
-        DrawShape(image.Shape, placement, image.Color, alpha, image.FillAmount, image.FillMethod, degrees, image.Outline);
+        if (image.Picture?.Texture is PictureTexture picture)
+        {
+            DrawPicture(picture, placement.Rect, ToRaylib(image.Color, alpha));
+            DrawShape(image.Shape, placement, Color.Clear, alpha, 1f, FillMethod.Horizontal, degrees, image.Outline);
+        }
+        else
+        {
+            DrawShape(image.Shape, placement, image.Color, alpha, image.FillAmount, image.FillMethod, degrees, image.Outline);
+        }
+
         if (image.Icon is not { Length: > 0 } icon || image.IconColor.A * alpha <= 0f)
         {
             return;
@@ -80,6 +89,21 @@ internal static unsafe class UiRenderer
         {
             engine.Log.Warning($"Unknown interface icon '{icon}' on '{image.Name}'.");
         }
+    }
+
+    private static void DrawPicture(PictureTexture picture, Rect r, Raylib_cs.Color tint)
+    {
+        var w = picture.Target.Texture.Width;
+        var h = picture.Target.Texture.Height;
+        if (tint.A == 0 || w <= 0 || h <= 0 || r.Width <= 0 || r.Height <= 0)
+        {
+            return;
+        }
+
+        var k = MathF.Min(r.Width / w, r.Height / h);
+        var size = new Vector2(w * k, h * k);
+        var at = r.Center - (size * 0.5f);
+        Raylib.DrawTexturePro(picture.Target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(at.X, at.Y, size.X, size.Y), Vector2.Zero, 0f, tint);
     }
 
     private static void DrawShape(ImageShape shape, in UiPlacement placement, Color color, float alpha, float fill, FillMethod method, float degrees, Color? outline)
