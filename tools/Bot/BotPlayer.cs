@@ -317,6 +317,23 @@ public sealed class BotPlayer
             return;
         }
 
+        if (_spender != null && _level != null && _spender.Abilities.InFight(_level, _host.Input) is { } icon
+            && engine.Ui.TargetAt(icon.ScreenRect.Center) == icon)
+        {
+            // A click on an ability's icon needs the finger off the trigger first.
+            if (_held)
+            {
+                Release();
+            }
+            else
+            {
+                Hold(icon.ScreenRect.Center);
+                _clicking = true;
+            }
+
+            return;
+        }
+
         var x = Aim(engine);
         var locked = ReleaseWhileLocked && _heat != null && _heat.IsMaxHeatReached;
         if (locked || !_inRange || !Fires)

@@ -19,6 +19,9 @@ public sealed class BotSpender
 
     public BotSpender() => _onUpgrade = () => Upgrades++;
 
+    /// <summary>Buying and using the abilities.</summary>
+    public BotAbilities Abilities { get; } = new();
+
     /// <summary>Upgrade purchases made in this session.</summary>
     public int Upgrades { get; private set; }
 
@@ -42,6 +45,7 @@ public sealed class BotSpender
         _shop = engine.FindFirst<GunShop>(includeInactive: true);
         _shopButton = engine.FindFirst<WeaponTools>(includeInactive: true)?.WeaponShopButton;
         _shopVisited = false;
+        Abilities.Bind(engine);
     }
 
     /// <summary>The button to press next in the menu, or null when there is nothing more to spend on.</summary>
@@ -55,6 +59,12 @@ public sealed class BotSpender
         if (_shop != null && _shop.IsOpen)
         {
             return InShop(engine);
+        }
+
+        var money = engine.FindFirst<CharacterWallet>()?.Money ?? 0f;
+        if (engine.FindFirst<AbilityShop>() is { IsOpen: true })
+        {
+            return Abilities.NextInMenu(money);
         }
 
         Upgrade? cheapest = null;
@@ -77,7 +87,8 @@ public sealed class BotSpender
             return _shopButton;
         }
 
-        return null;
+        // The upgrades are done for the moment: what is left may go on abilities.
+        return Abilities.NextInMenu(money);
     }
 
     private Button? InShop(Engine engine)

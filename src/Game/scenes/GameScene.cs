@@ -22,6 +22,8 @@ public static class GameScene
         HudArea.Build(ctx);
         MenuArea.Build(ctx);
         GunShopArea.Build(ctx);
+        AbilityArea.Build(ctx);
+        AbilityShopArea.Build(ctx);
         ctx.Engine.CreateObject("Interstitial").AddComponent<TryShowInterstitial>();
         SoundArea.Build(ctx);
 
@@ -30,6 +32,8 @@ public static class GameScene
         HudArea.Wire(ctx);
         MenuArea.Wire(ctx);
         GunShopArea.Wire(ctx);
+        AbilityArea.Wire(ctx);
+        AbilityShopArea.Wire(ctx);
         SoundArea.Wire(ctx);
         return ctx;
     }

@@ -100,4 +100,19 @@ public sealed class GameSceneContext(Engine engine)
 
     /// <summary>The leaderboard button of the menu corner; the leaderboard panel binds to it.</summary>
     public Button? LeaderBoardButton { get; set; }
+
+    /// <summary>Owns and starts the abilities (ability area).</summary>
+    public AbilityStorage? AbilityStorage { get; set; }
+
+    /// <summary>The bomb and the freeze bomb, by ability number (ability area).</summary>
+    public List<Bomb> AbilityBombs { get; } = [];
+
+    /// <summary>The ability shop, which also drives the in-fight ability icons (ability shop area).</summary>
+    public AbilityShop? AbilityShop { get; set; }
+
+    /// <summary>The menu's button that opens the ability shop (ability shop area).</summary>
+    public Button? AbilityShopButton { get; set; }
+
+    /// <summary>Holds the in-fight ability icons (ability shop area).</summary>
+    public SceneObject? AbilityIcons { get; set; }
 }
