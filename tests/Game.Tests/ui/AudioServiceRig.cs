@@ -24,6 +24,8 @@ internal sealed class AudioServiceRig
 
     public CharacterStand Stand { get; private set; } = null!;
 
+    public GunShop Shop { get; private set; } = null!;
+
     public static HeadlessHost CreateHost(RecordingAudioBackend sound, SettingsStore? store = null, int seed = 12345) =>
         new(new EngineOptions
         {
@@ -33,6 +35,22 @@ internal sealed class AudioServiceRig
             RethrowHookExceptions = true,
             AudioBackend = sound,
         });
+
+    /// <summary>The whole game scene at a level, its sound going to a new recording backend.</summary>
+    public static (HeadlessHost Host, RecordingAudioBackend Sound, GameSceneContext Ctx) LoadScene(int levelNumber, SettingsStore? store = null)
+    {
+        var sound = new RecordingAudioBackend();
+        var host = CreateHost(sound, store);
+        TurretGame.Register(host.Engine);
+        host.Store().SetInt(KeySave.LEVEL_NUMBER, levelNumber);
+        host.AddFacades();
+        host.Engine.Clock.Source = () => 250;
+        GameSceneContext ctx = null!;
+        host.Engine.Scenes.Register(new SceneDefinition(GameScene.Number, "Game", e => ctx = GameScene.BuildWithContext(e)));
+        host.Engine.Scenes.LoadNow(GameScene.Number);
+        host.Step();
+        return (host, sound, ctx);
+    }
 
     public static AudioServiceRig Create(int voices = 5, int seed = 12345)
     {
@@ -46,10 +64,15 @@ internal sealed class AudioServiceRig
             rig.Level = engine.CreateObject("Level").AddComponent<Level>();
             // The level's own stand is another one: the stand's end would run the level's fail sequence.
             rig.Level._characterStand = engine.CreateObject("Level Stand").AddComponent<CharacterStand>();
+            // The shop's panel stays closed: only its two sound events are raised.
+            var shop = engine.CreateObject("Gun Shop");
+            shop.SetActive(false);
+            rig.Shop = shop.AddComponent<GunShop>();
             var o = engine.CreateObject("Audio");
             var s = o.AddComponent<AudioService>();
             s._level = rig.Level;
             s._character = rig.Stand;
+            s._gunShop = rig.Shop;
             s._enemyDamage = Source(o, "enemy damage");
             s._reload = Source(o, "reload");
             s._buy = Source(o, "buy");

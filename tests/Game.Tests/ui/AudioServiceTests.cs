@@ -12,6 +12,8 @@ public class AudioServiceTests
         { "ShieldChanged", ["once shield"] },
         { "HealthChanged", ["once character pain", "once health"] },
         { "DamageDone", ["once enemy damage"] },
+        { "WeaponPickedup", ["once reload"] },
+        { "WeaponBought", ["once buy"] },
     };
 
     [Fact]
@@ -43,7 +45,7 @@ public class AudioServiceTests
         rig.Service.SceneObject.SetActive(false);
         rig.Heard();
 
-        foreach (var raised in new[] { "Started", "EnemyDie", "LevelCompleted", "LevelFailed", "HealthIsOver", "ShieldBroken", "ShieldChanged", "HealthChanged", "DamageDone" })
+        foreach (var raised in new[] { "Started", "EnemyDie", "LevelCompleted", "LevelFailed", "HealthIsOver", "ShieldBroken", "ShieldChanged", "HealthChanged", "DamageDone", "WeaponPickedup", "WeaponBought" })
         {
             Raise(rig, raised);
         }
@@ -130,6 +132,12 @@ public class AudioServiceTests
                 break;
             case "DamageDone":
                 rig.Level.DamageDone.Raise();
+                break;
+            case "WeaponPickedup":
+                rig.Shop.WeaponPickedup.Raise();
+                break;
+            case "WeaponBought":
+                rig.Shop.WeaponBought.Raise();
                 break;
         }
     }

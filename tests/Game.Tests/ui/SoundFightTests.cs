@@ -9,7 +9,7 @@ public class SoundFightTests
     [Fact]
     public void A_won_fight_moves_from_the_start_theme_to_the_game_theme_to_the_win_theme_with_hits_and_cries_between()
     {
-        var (host, sound, ctx) = Load(0);
+        var (host, sound, ctx) = AudioServiceRig.LoadScene(0);
         var heard = Heard(sound);
         Assert.Contains("loop start theme", heard);
 
@@ -39,7 +39,7 @@ public class SoundFightTests
     [Fact]
     public void A_lost_fight_sounds_the_shield_the_hurts_the_crash_and_the_fail_theme()
     {
-        var (host, sound, ctx) = Load(1);
+        var (host, sound, ctx) = AudioServiceRig.LoadScene(1);
         Tap(host);
         ctx.Stand!.ActivateShield();
         host.Input.PointerHeld = false;
@@ -58,21 +58,6 @@ public class SoundFightTests
         Assert.True(shield < crash && crash < pain && pain < fail && fail < end, string.Join(", ", heard.Distinct()));
         Assert.Equal("stop game theme", heard[fail - 1]);
         Assert.DoesNotContain("loop win theme", heard);
-    }
-
-    private static (HeadlessHost Host, RecordingAudioBackend Sound, GameSceneContext Ctx) Load(int levelNumber)
-    {
-        var sound = new RecordingAudioBackend();
-        var host = AudioServiceRig.CreateHost(sound);
-        TurretGame.Register(host.Engine);
-        host.Store().SetInt(KeySave.LEVEL_NUMBER, levelNumber);
-        host.AddFacades();
-        host.Engine.Clock.Source = () => 250;
-        GameSceneContext ctx = null!;
-        host.Engine.Scenes.Register(new SceneDefinition(GameScene.Number, "Game", e => ctx = GameScene.BuildWithContext(e)));
-        host.Engine.Scenes.LoadNow(GameScene.Number);
-        host.Step();
-        return (host, sound, ctx);
     }
 
     private static void Tap(HeadlessHost host)
