@@ -52,6 +52,12 @@ public static class GameCommandLine
             return Usage(root, "--frames must be 0 or more.");
         }
 
+        // An empty folder name would silently fall back to the user's real save.
+        if (parsed.GetResult(dataDir) is not null && string.IsNullOrWhiteSpace(parsed.GetValue(dataDir)))
+        {
+            return Usage(root, "--data-dir needs a folder name.");
+        }
+
         int? levelValue = parsed.GetResult(level) is null ? null : parsed.GetValue(level);
         if (levelValue is < 1)
         {

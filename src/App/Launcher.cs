@@ -22,6 +22,14 @@ public static class Launcher
             return 1;
         }
 
+        // Two games on one folder would each overwrite the other's saves.
+        using var folderLock = DataFolderLock.TryAcquire(folder, out var lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(lockProblem);
+            return 1;
+        }
+
         if (!settings.Headless && !WindowHost.CanOpenDisplay())
         {
             Console.Error.WriteLine("No display to open the game window on (DISPLAY is unset or unreachable).");
@@ -30,6 +38,34 @@ public static class Launcher
             return 1;
         }
 
+        var logFile = LogFile.Open(folder, log);
+        if (logFile != null)
+        {
+            log.AttachFile(logFile);
+            log.FileLevel = settings.Verbose ? LogLevel.Debug : LogLevel.Info;
+        }
+
+        if (lockProblem != null)
+        {
+            log.Warning(lockProblem);
+        }
+
+        log.Info($"Turret Stand {(settings.Headless ? "headless" : "in a window")}, data folder {folder}");
+        var code = 1;
+        try
+        {
+            code = Run(settings, folder, log);
+            return code;
+        }
+        finally
+        {
+            log.Info(GameCommandLine.Invariant($"exit code {code}, {log.ErrorCount} errors logged"));
+            log.CloseFile();
+        }
+    }
+
+    private static int Run(LaunchSettings settings, string folder, Log log)
+    {
         using var store = SettingsStore.Open(folder, log);
         if (settings.Reset)
         {
@@ -59,10 +95,19 @@ public static class Launcher
             ScreenshotAfterFrames = settings.Frames ?? DefaultScreenshotFrames,
             ReportFps = settings.ReportFps,
             ScreenshotKey = () => ScreenShotController.NextScreenshotPath(engine, folder),
+            SettingsFile = Path.Combine(folder, WindowSettings.FileName),
         };
         TurretGame.Start(engine);
         var code = new WindowHost(engine, options).Run();
         store.Flush();
+
+        // As headless: a run that logged errors did not go well, even when the window closed normally.
+        if (code == 0 && log.ErrorCount > 0)
+        {
+            Console.Error.WriteLine(GameCommandLine.Invariant($"{log.ErrorCount} errors logged; see {Path.Combine(folder, LogFile.FileName)}"));
+            code = 1;
+        }
+
         return code;
     }
 

@@ -26,15 +26,28 @@ for _ in $(seq 300); do
 done
 [ -n "$wid" ] || { echo "the game window never appeared"; tail -20 "$out/game.log"; exit 1; }
 
-# The window opens at 540x960, so window pixels are the game's logical pixels.
+# Places are given in the game's logical 540x960 frame and mapped to the window as the game maps
+# it: scaled uniformly to fit, centred, bars on the sides left over. The window's size is read
+# again before every move, since it may not open at (or stay at) one pixel per logical pixel.
+logical_w=540 logical_h=960
+to_window() {
+  local geometry w h
+  geometry=$(xdotool getwindowgeometry "$wid" | sed -n 's/.*Geometry: \([0-9]*\)x\([0-9]*\).*/\1 \2/p')
+  read -r w h <<<"$geometry"
+  awk -v x="$1" -v y="$2" -v w="$w" -v h="$h" -v lw=$logical_w -v lh=$logical_h 'BEGIN {
+    s = w / lw; if (h / lh < s) s = h / lh; if (s <= 0) s = 1
+    printf "%d %d\n", (w - lw * s) / 2 + x * s + 0.5, (h - lh * s) / 2 + y * s + 0.5 }'
+}
 button_x=270 button_y=612    # the won and fail screens' button
-move() { xdotool mousemove --window "$wid" "$1" "$2"; }
+move() { local p; p=$(to_window "$1" "$2"); xdotool mousemove --window "$wid" ${p% *} ${p#* }; }
 tap() { move "$1" "$2"; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; }
 key() { xdotool keydown "$1"; sleep 0.15; xdotool keyup "$1"; sleep 0.1; }
+# The stored "Level_Number" (0 when absent, -1 when the save cannot be read yet).
 saved_level() {
-  python3 -c 'import json,sys
-try: print(json.load(open(sys.argv[1]))["values"].get("Level_Number",{}).get("int",0))
-except (OSError, ValueError, KeyError): print(-1)' "$out/data/settings.json"
+  local file="$out/data/settings.json" value
+  [ -r "$file" ] || { echo -1; return; }
+  value=$(tr -d ' \n\r\t' <"$file" | grep -o '"Level_Number":{"int":-\?[0-9]*' | grep -o -- '-\?[0-9]*$' || true)
+  echo "${value:-0}"
 }
 starts_of() { grep -c "Analytics event: start_level_$1\$" "$out/game.log" || true; }
 fail() { echo "FAIL: $1"; tail -20 "$out/game.log"; exit 1; }
@@ -59,7 +72,7 @@ while [ "$(saved_level)" != 1 ]; do
     sleep 1
   fi
 done
-echo "level 1 won; the save now holds level $(saved_level) (displayed 2)"
+echo "level 1 won; the save now holds level $(saved_level) (displayed 2); window $(xdotool getwindowgeometry "$wid" | sed -n 's/.*Geometry: //p'), logical ${logical_w}x${logical_h}"
 
 sleep 2
 [ "$(starts_of 1)" -ge 1 ] || fail "level 2 did not start after the won screen's button"

@@ -31,7 +31,10 @@ for (var g = Math.Max(generation, 0) + 1; ; g++)
     // Both ways a save happens in the game: the end of a frame, and an explicit flush.
     if (g % 2 == 0)
     {
+        // The frame end hands the values to the background writer and returns; a flush with
+        // nothing new waits until they are on the disk, so the generation is reported only then.
         engine.Frame(1f / 60f);
+        store.Flush();
     }
     else
     {

@@ -46,7 +46,10 @@ public sealed class BotPlayer
     ];
 
     private readonly HeadlessHost _host;
-    private readonly List<AttemptRecord> _attempts = [];
+    // Only the count and the last one: a session of thousands of attempts must not grow the heap
+    // it measures with the bot's own records.
+    private int _finishedCount;
+    private AttemptRecord? _lastFinished;
     private readonly Action _onStarted;
     private readonly Action _onCompleted;
     private readonly Action _onFailed;
@@ -84,8 +87,11 @@ public sealed class BotPlayer
 
     public BotPhase Phase => _phase;
 
-    /// <summary>Attempts finished so far: each one ends when the scene reloads after it.</summary>
-    public IReadOnlyList<AttemptRecord> Attempts => _attempts;
+    /// <summary>How many attempts have finished: each one ends when the scene reloads after it.</summary>
+    public int FinishedCount => _finishedCount;
+
+    /// <summary>The attempt that finished last, if any.</summary>
+    public AttemptRecord? LastFinished => _lastFinished;
 
     /// <summary>The attempt on screen, if a level is loaded.</summary>
     public AttemptRecord? Current => _current;
@@ -200,7 +206,8 @@ public sealed class BotPlayer
         if (_current != null)
         {
             _current.AttemptSeconds = engine.Time.Now - _current.LoadedAt;
-            _attempts.Add(_current);
+            _lastFinished = _current;
+            _finishedCount++;
             _current = null;
         }
 
@@ -232,7 +239,7 @@ public sealed class BotPlayer
         _level.LevelFailed.Subscribe(_onFailed);
         _current = new AttemptRecord
         {
-            Index = _attempts.Count + 1,
+            Index = _finishedCount + 1,
             DisplayedLevel = (engine.Store?.GetInt(KeySave.LEVEL_NUMBER) ?? 0) + 1,
             LoadedAt = engine.Time.Now,
         };

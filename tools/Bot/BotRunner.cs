@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Platform;
 using static Bot.BotCommandLine;
 
@@ -6,10 +7,35 @@ namespace Bot;
 /// <summary>Opens the save, starts the game headless, runs the bot and prints the figures.</summary>
 public static class BotRunner
 {
+    /// <summary>The exit code of a session stopped by Ctrl+C or SIGTERM (128 + SIGINT, as shells report it).</summary>
+    public const int InterruptedExitCode = 130;
+
     public static int Run(BotOptions options, TextWriter output)
     {
         var temporary = options.DataDir == null;
         var folder = options.DataDir ?? Path.Combine(Path.GetTempPath(), "turret-bot-" + Guid.NewGuid().ToString("N"));
+        using var interrupt = new CancellationTokenSource();
+
+        // Ctrl+C or SIGTERM: the level session stops after its frame and the finally below removes
+        // the temporary folder. The allocation check does not look at the token, and a second
+        // signal means "now": then the folder goes here and the default action ends the process.
+        void OnSignal(PosixSignalContext context)
+        {
+            if (!options.Allocations && !interrupt.IsCancellationRequested)
+            {
+                context.Cancel = true;
+                interrupt.Cancel();
+                return;
+            }
+
+            if (temporary)
+            {
+                RemoveFolder(folder);
+            }
+        }
+
+        using var sigint = Register(PosixSignal.SIGINT, OnSignal);
+        using var sigterm = Register(PosixSignal.SIGTERM, OnSignal);
         try
         {
             Directory.CreateDirectory(folder);
@@ -17,7 +43,8 @@ public static class BotRunner
             var log = new Log(lines, LogLevel.Warning);
             using var store = SettingsStore.Open(folder, log);
             output.WriteLine(Invariant($"save: {folder}{(temporary ? " (temporary)" : "")}"));
-            return options.Allocations ? Allocations(options, store, log, lines, output) : Levels(options, store, log, output);
+            output.Flush();
+            return options.Allocations ? Allocations(options, store, log, lines, output) : Levels(options, store, log, output, interrupt.Token);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -26,29 +53,57 @@ public static class BotRunner
         }
         finally
         {
-            if (temporary && Directory.Exists(folder))
+            if (temporary)
             {
-                Directory.Delete(folder, recursive: true);
+                RemoveFolder(folder);
             }
         }
     }
 
-    private static int Levels(BotOptions options, SettingsStore store, Log log, TextWriter output)
+    private static PosixSignalRegistration? Register(PosixSignal signal, Action<PosixSignalContext> handler)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, handler);
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    private static void RemoveFolder(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot remove the temporary folder {folder}: {e.Message}");
+        }
+    }
+
+    private static int Levels(BotOptions options, SettingsStore store, Log log, TextWriter output, CancellationToken interrupt)
     {
         var host = BotGame.Start(store, log, options.Seed, options.Level);
         var session = new BotSession(host)
         {
             AttemptEnded = a => output.WriteLine(Invariant(
-                $"attempt {a.Index,4}  level {a.DisplayedLevel,4}  {Outcome(a.Outcome),-4}  {a.FightSeconds,6:0.0} s  kills {a.Kills,3}/{a.Total,-3}  money {a.Money:0.#}$")),
+                $"attempt {a.Index,4}  level {a.DisplayedLevel,4}  {Outcome(a.Outcome),-4}  {a.FightSeconds,6:0.0} s  kills {a.Kills,3}/{a.Total,-3}  money {a.Money:0.#}${(options.Spend ? "  gun " + EquippedTitle(store) : "")}")),
         };
         session.Player.MoveOnAfterLoss = options.EveryLevel;
         session.Player.Spends = options.Spend;
+        session.Interrupt = interrupt;
         output.WriteLine(Invariant($"playing {options.Levels} level attempts headless at 1/60 s frames{(options.Seed is int s ? $", seed {s}" : "")}{(options.EveryLevel ? ", moving on after a loss" : "")}{(options.Spend ? ", spending between fights" : "")}"));
         var report = session.Run(options.Levels);
         store.Flush();
         Print(report, output);
-        output.WriteLine(Progress(store, session.Player.Spender?.Upgrades ?? 0, session.Player.Spender?.Abilities.Bought ?? 0, session.Player.Spender?.Abilities.Used ?? 0));
-        return report.Passed ? 0 : 1;
+        output.WriteLine(Progress(store, session.Player.Spender?.Upgrades ?? 0));
+        return report.Interrupted ? InterruptedExitCode : report.Passed ? 0 : 1;
     }
 
     private static int Allocations(BotOptions options, SettingsStore store, Log log, CountingWriter lines, TextWriter output)
@@ -76,13 +131,8 @@ public static class BotRunner
 
     private static void Print(SessionReport report, TextWriter output)
     {
-        var played = report.Attempts.Count;
-        var highest = 0;
-        foreach (var a in report.Attempts)
-        {
-            highest = Math.Max(highest, a.DisplayedLevel);
-        }
-
+        var played = report.Played;
+        var highest = report.HighestLevel;
         output.WriteLine();
         output.WriteLine(Invariant($"attempts {played}: won {report.Won}, lost {report.Lost}, win rate {(played == 0 ? 0 : 100.0 * report.Won / played):0.#}%, highest level {highest}"));
         output.WriteLine(Invariant($"frames {report.Frames}: {report.GameSeconds:0.0} s of game time in {report.WallSeconds:0.00} s, {report.TimesRealTime:0}x real time"));
@@ -120,15 +170,19 @@ public static class BotRunner
             output.WriteLine("EXCEPTION: " + report.Exception);
         }
 
+        if (report.Interrupted)
+        {
+            output.WriteLine(Invariant($"INTERRUPTED after {report.Played} attempts"));
+        }
+
         output.WriteLine(report.Passed ? "PASSED" : "FAILED");
     }
 
     /// <summary>
     /// Where the save stands at the end: the displayed level, the money, the upgrades bought in
-    /// this session, the guns bought besides the first, the equipped gun, and the abilities bought and
-    /// used in this session.
+    /// this session, the guns bought besides the first, and the equipped gun.
     /// </summary>
-    public static string Progress(SettingsStore store, int upgrades, int abilitiesBought = 0, int abilitiesUsed = 0)
+    public static string Progress(SettingsStore store, int upgrades)
     {
         var guns = GunCatalog.Guns;
         var bought = 0;
@@ -141,7 +195,7 @@ public static class BotRunner
         }
 
         var equipped = Math.Clamp(store.GetInt(KeySave.WEAPON_CURRENT_NUMBER), 0, guns.Count - 1);
-        return Invariant($"progress: level {store.GetInt(KeySave.LEVEL_NUMBER) + 1}, money {store.GetFloat(KeySave.MONEY):0.#}, upgrades {upgrades}, guns {bought}, equipped {guns[equipped].Title}, abilities bought {abilitiesBought}, used {abilitiesUsed}");
+        return Invariant($"progress: level {store.GetInt(KeySave.LEVEL_NUMBER) + 1}, money {store.GetFloat(KeySave.MONEY):0.#}, upgrades {upgrades}, guns {bought}, equipped {guns[equipped].Title}");
     }
 
     private static string Outcome(AttemptOutcome o) => o switch
@@ -150,4 +204,10 @@ public static class BotRunner
         AttemptOutcome.Lost => "lost",
         _ => "none",
     };
+
+    private static string EquippedTitle(SettingsStore store)
+    {
+        var guns = GunCatalog.Guns;
+        return guns[Math.Clamp(store.GetInt(KeySave.WEAPON_CURRENT_NUMBER), 0, guns.Count - 1)].Title;
+    }
 }

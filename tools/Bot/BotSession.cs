@@ -25,6 +25,9 @@ public sealed class BotSession(HeadlessHost host)
     /// <summary>Longest wait for the background preparation of a scene load.</summary>
     public TimeSpan MaxPreparationWait { get; set; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>When cancelled (Ctrl+C, SIGTERM), the session stops after the frame it is in and reports what it played.</summary>
+    public CancellationToken Interrupt { get; set; }
+
     /// <summary>Called after each attempt has ended.</summary>
     public Action<AttemptRecord>? AttemptEnded { get; set; }
 
@@ -40,8 +43,14 @@ public sealed class BotSession(HeadlessHost host)
         try
         {
             clock.Start();
-            while (Player.Attempts.Count < attempts)
+            while (Player.FinishedCount < attempts)
             {
+                if (Interrupt.IsCancellationRequested)
+                {
+                    report.Interrupted = true;
+                    break;
+                }
+
                 // Headless frames take microseconds: without this wait the frames behind the loading
                 // screen would pile up (and count as play) while the load is prepared off the thread.
                 if (!AwaitPreparation(engine))
@@ -53,12 +62,12 @@ public sealed class BotSession(HeadlessHost host)
                 Player.Act();
                 host.Step();
                 framesInAttempt++;
-                if (Player.Attempts.Count > seen)
+                if (Player.FinishedCount > seen)
                 {
-                    seen = Player.Attempts.Count;
+                    seen = Player.FinishedCount;
                     framesInAttempt = 0;
-                    var record = Player.Attempts[seen - 1];
-                    report.Attempts.Add(record);
+                    var record = Player.LastFinished!;
+                    report.Add(record);
                     AttemptEnded?.Invoke(record);
                     if (seen % MemoryEvery == 0)
                     {

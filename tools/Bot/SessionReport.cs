@@ -6,7 +6,27 @@ public sealed class SessionReport
     /// <summary>Growth of the managed heap from the first to the last sample that still counts as flat.</summary>
     public const double MemoryMargin = 0.20;
 
-    public List<AttemptRecord> Attempts { get; } = [];
+    /// <summary>How many attempt records are kept for reading (tests, the first attempts of a run); the counts cover all.</summary>
+    public const int KeptAttempts = 100;
+
+    private readonly List<AttemptRecord> _attempts = [];
+
+    /// <summary>
+    /// The first <see cref="KeptAttempts"/> attempts. Later ones are counted, not kept: the memory
+    /// verdict compares the heap across thousands of attempts and must measure the game, not a
+    /// growing list of the bot's own records.
+    /// </summary>
+    public IReadOnlyList<AttemptRecord> Attempts => _attempts;
+
+    /// <summary>Attempts played in the session.</summary>
+    public int Played { get; private set; }
+
+    public int Won { get; private set; }
+
+    public int Lost { get; private set; }
+
+    /// <summary>The highest displayed level an attempt was made at (0 before the first).</summary>
+    public int HighestLevel { get; private set; }
 
     public List<MemorySample> Memory { get; } = [];
 
@@ -26,10 +46,6 @@ public sealed class SessionReport
 
     /// <summary>Set when an attempt did not end within its bound of frames: where it hung.</summary>
     public string? Stuck { get; set; }
-
-    public int Won => Count(AttemptOutcome.Won);
-
-    public int Lost => Count(AttemptOutcome.Lost);
 
     public double TimesRealTime => WallSeconds > 0 ? GameSeconds / WallSeconds : double.PositiveInfinity;
 
@@ -63,19 +79,21 @@ public sealed class SessionReport
 
     public bool MemoryFlat => MemoryGrowth is not double g || g <= MemoryMargin;
 
-    public bool Passed => Exception == null && Stuck == null && ErrorCount == 0 && MemoryFlat;
+    /// <summary>The session was stopped from outside (Ctrl+C, SIGTERM) before it played every attempt.</summary>
+    public bool Interrupted { get; set; }
 
-    private int Count(AttemptOutcome outcome)
+    public bool Passed => Exception == null && Stuck == null && !Interrupted && ErrorCount == 0 && MemoryFlat;
+
+    /// <summary>Counts a finished attempt, and keeps it while fewer than <see cref="KeptAttempts"/> are kept.</summary>
+    public void Add(AttemptRecord attempt)
     {
-        var n = 0;
-        foreach (var a in Attempts)
+        Played++;
+        Won += attempt.Outcome == AttemptOutcome.Won ? 1 : 0;
+        Lost += attempt.Outcome == AttemptOutcome.Lost ? 1 : 0;
+        HighestLevel = Math.Max(HighestLevel, attempt.DisplayedLevel);
+        if (_attempts.Count < KeptAttempts)
         {
-            if (a.Outcome == outcome)
-            {
-                n++;
-            }
+            _attempts.Add(attempt);
         }
-
-        return n;
     }
 }

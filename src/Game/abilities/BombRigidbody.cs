@@ -13,11 +13,11 @@ public sealed class BombRigidbody : Component
 
     private float _nextRotation;
     private bool _isGrounded;
-    private Routine? _RotateMoving;
+    private Routine? _rotateMoving;
 
     public bool IsGrounded => _isGrounded;
 
-    protected override void OnActivated() => _RotateMoving = StartRoutine(RotateMoving());
+    protected override void OnActivated() => _rotateMoving = StartRoutine(RotateMoving());
 
     protected override void OnContact(Contact contact)
     {
@@ -28,7 +28,7 @@ public sealed class BombRigidbody : Component
         }
 
         _isGrounded = true;
-        StopRoutine(_RotateMoving);
+        StopRoutine(_rotateMoving);
         _bombService.Activate();
     }
 

@@ -17,7 +17,7 @@ public sealed class GunShop : Shop
     private readonly List<Item> _items = [];
     private readonly string _purchaseKey = "IsPurchase";
     private Item? _currentActiveItem;
-    private TweenHandle? tween;
+    private TweenHandle? _tween;
 
     /// <summary>A gun was taken (the reload sound).</summary>
     public Event WeaponPickedup { get; } = new();
@@ -129,7 +129,7 @@ public sealed class GunShop : Shop
             var from = arrowTutor.Transform.LocalPosition;
 
             // Real time: the guide must bob even while a tutorial screen holds the game's time still.
-            tween = Engine.Tweens.LocalMove(arrowTutor.Transform, from + new Vector3(0f, 100f, 0f), 0.5f)
+            _tween = Engine.Tweens.LocalMove(arrowTutor.Transform, from + new Vector3(0f, 100f, 0f), 0.5f)
                 .SetLoops(-1, LoopType.Yoyo)
                 .SetUnscaled();
         }
@@ -143,8 +143,8 @@ public sealed class GunShop : Shop
     {
         Core.AppmetricaManager.LogEvent("tutorial_shop_buy_weapon");
         _wallet.ChangeMoney.Unsubscribe(BuyInTutor);
-        tween?.Kill(complete: false);
-        tween = null;
+        _tween?.Kill(complete: false);
+        _tween = null;
         arrowTutor?.SetActive(false);
         _back?.SceneObject.SetActive(true);
         IsTutorRunning = false;

@@ -17,7 +17,7 @@ public sealed class NewWeaponDisplay : Component
     internal Image? _picture;
     internal Picture[] _gunPictures = [];
 
-    private bool isNeedTutor;
+    private bool _isNeedTutor;
 
     /// <summary>Closes the pop-up; shown from the second offer on.</summary>
     public Button? LaterButton => _later;
@@ -26,7 +26,7 @@ public sealed class NewWeaponDisplay : Component
     public Button? BuyButton => _buyNewWeapon;
 
     /// <summary>The next gun shop opening is the guided one.</summary>
-    public bool IsNeedTutor => isNeedTutor;
+    public bool IsNeedTutor => _isNeedTutor;
 
     protected override void OnActivated()
     {
@@ -53,7 +53,7 @@ public sealed class NewWeaponDisplay : Component
             Core.AppmetricaManager.LogEvent("tutor_shop_new_weapon");
         }
 
-        isNeedTutor = !opened;
+        _isNeedTutor = !opened;
         _later?.SceneObject.SetActive(opened);
         store.SetInt(KeySave.FIRST_OPEN_GUN_SHOP, 1);
         store.Flush();
@@ -72,6 +72,6 @@ public sealed class NewWeaponDisplay : Component
     public void OpenGunShop()
     {
         CloseDisplay();
-        _levelService?.ShowGunShop(isNeedTutor);
+        _levelService?.ShowGunShop(_isNeedTutor);
     }
 }

@@ -72,6 +72,15 @@ public sealed class EnemySpawner : Component
         else
         {
             CreatePreparedLevel();
+            if (_enemiesBody.Count == 0)
+            {
+                // The asset only asks for kinds this scene has no template for: a level without
+                // an enemy could never be won.
+                Engine.Log.Error($"Level {_currentLevelNumber}: its level data yields no enemy in this scene; composing it at random instead.");
+                _minOffsetZ = 5f;
+                _maxOffsetZ = 20f;
+                CreateRandomLevel();
+            }
         }
     }
 

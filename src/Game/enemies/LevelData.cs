@@ -16,6 +16,15 @@ public sealed class LevelData
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     };
 
+    /// <summary>The most enemies (soldiers, standard, new and bosses together) one level may hold; an asset asking for more is damaged.</summary>
+    public const int MaxEnemies = 500;
+
+    /// <summary>The largest gap between two enemies of a column, in metres (the shipped levels stay under 50).</summary>
+    public const float MaxOffsetZ = 100f;
+
+    /// <summary>The fastest a boss may walk, in metres per second (the shipped levels stay under 3).</summary>
+    public const float MaxBossSpeed = 50f;
+
     private Template? _enemy;
     private Template? _newEnemy;
     private Template? _boss;
@@ -53,7 +62,11 @@ public sealed class LevelData
     /// <summary>The enemies list of the asset (kept for the format; the spawner does not use it).</summary>
     public IReadOnlyList<Template> Enemies => _enemies;
 
-    /// <summary>Loads the asset; anything missing, malformed or naming an unknown template is reported with the asset's path.</summary>
+    /// <summary>
+    /// Loads the asset; anything missing, unreadable, malformed, naming an unknown template or
+    /// describing a level that could not end (see <see cref="Validate"/>) is reported as a
+    /// <see cref="ContentException"/> with the asset's path.
+    /// </summary>
     public static LevelData Load(Engine engine, string assetPath)
     {
         var text = engine.Content.LoadText(assetPath);
@@ -72,6 +85,7 @@ public sealed class LevelData
             throw new ContentException(assetPath, $"level data '{assetPath}' is empty");
         }
 
+        Validate(assetPath, asset);
         var data = new LevelData
         {
             _enemy = Resolve(engine, assetPath, asset.Enemy, asset.Count, "enemy"),
@@ -85,11 +99,6 @@ public sealed class LevelData
             _bossSpeed = asset.BossSpeed,
             _bossCount = asset.BossCount,
         };
-        if (asset.Count < 0 || asset.SoldiersCount < 0 || asset.NewEnemiesCount < 0 || asset.BossCount < 0)
-        {
-            throw new ContentException(assetPath, $"level data '{assetPath}' has a negative count");
-        }
-
         foreach (var name in asset.Enemies ?? [])
         {
             data._enemies.Add(Resolve(engine, assetPath, name, 1, "enemies")!);
@@ -97,6 +106,49 @@ public sealed class LevelData
 
         return data;
     }
+
+    // A level has to be one the player can finish: at least one enemy, no more than the load and
+    // the fight can take (a million made the load run for minutes), bosses that move, and
+    // columns of a length an enemy walks.
+    private static void Validate(string assetPath, Asset asset)
+    {
+        if (asset.Count < 0 || asset.SoldiersCount < 0 || asset.NewEnemiesCount < 0 || asset.BossCount < 0)
+        {
+            throw new ContentException(assetPath, $"level data '{assetPath}' has a negative count");
+        }
+
+        var total = (long)asset.Count + asset.SoldiersCount + asset.NewEnemiesCount + asset.BossCount;
+        if (total == 0)
+        {
+            throw new ContentException(assetPath, $"level data '{assetPath}' yields no enemy, so the level could never be won");
+        }
+
+        if (total > MaxEnemies)
+        {
+            throw new ContentException(assetPath, $"level data '{assetPath}' asks for {total} enemies, more than the {MaxEnemies} a level may hold");
+        }
+
+        if ((asset.Enemies?.Count ?? 0) > MaxEnemies)
+        {
+            throw new ContentException(assetPath, $"level data '{assetPath}' lists more than {MaxEnemies} enemy kinds");
+        }
+
+        if (!InRange(asset.MinOffsetZ, 0, MaxOffsetZ, inclusiveLow: false) || !InRange(asset.MaxOffsetZ, asset.MinOffsetZ, MaxOffsetZ, inclusiveLow: true))
+        {
+            throw new ContentException(assetPath,
+                $"level data '{assetPath}' has column spacing {asset.MinOffsetZ}..{asset.MaxOffsetZ}; it must lie within 0 (exclusive) and {MaxOffsetZ} m, the first bound not above the second");
+        }
+
+        if (asset.BossCount > 0 && !InRange(asset.BossSpeed, 0, MaxBossSpeed, inclusiveLow: false))
+        {
+            throw new ContentException(assetPath,
+                $"level data '{assetPath}' gives its bosses the speed {asset.BossSpeed}; it must lie within 0 (exclusive) and {MaxBossSpeed} m/s");
+        }
+    }
+
+    // False for NaN and the infinities as well.
+    private static bool InRange(float value, float low, float high, bool inclusiveLow) =>
+        float.IsFinite(value) && (inclusiveLow ? value >= low : value > low) && value <= high;
 
     private static Template? Resolve(Engine engine, string assetPath, string? name, int count, string field)
     {

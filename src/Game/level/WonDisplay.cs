@@ -51,7 +51,8 @@ public sealed class WonDisplay : Component
             store?.SetInt(KeySave.LEVEL, n);
         }
 
-        store?.SetInt(KeySave.LEVEL_NUMBER, n + 1);
+        // Saturates, one below the limit so the displayed number (stored + 1) stays positive too.
+        store?.SetInt(KeySave.LEVEL_NUMBER, n < int.MaxValue - 1 ? n + 1 : int.MaxValue - 1);
         Engine.Scenes.Load(Engine.Scenes.ActiveNumber);
     }
 }

@@ -25,6 +25,7 @@ public static class GameScene
         AbilityArea.Build(ctx);
         AbilityShopArea.Build(ctx);
         ctx.Engine.CreateObject("Interstitial").AddComponent<TryShowInterstitial>();
+        PauseArea.Build(ctx);
         SoundArea.Build(ctx);
 
         StandArea.Wire(ctx);
@@ -34,6 +35,7 @@ public static class GameScene
         GunShopArea.Wire(ctx);
         AbilityArea.Wire(ctx);
         AbilityShopArea.Wire(ctx);
+        PauseArea.Wire(ctx);
         SoundArea.Wire(ctx);
         return ctx;
     }

@@ -115,4 +115,7 @@ public sealed class GameSceneContext(Engine engine)
 
     /// <summary>Holds the in-fight ability icons (ability shop area).</summary>
     public SceneObject? AbilityIcons { get; set; }
+
+    /// <summary>The pause overlay and its keys (pause area).</summary>
+    public PauseMenu? PauseMenu { get; set; }
 }

@@ -40,8 +40,8 @@ public static class GunMeshes
     private static readonly Lazy<Mesh> _dragonHousing = new(BuildDragonHousing);
     private static readonly Lazy<Mesh> _dragonBarrel = new(BuildDragonBarrel);
 
-    private static readonly Lazy<Mesh> _rangerBullet = new(() => Tracer("Ranger bullet", 0.04f, 0.7f, Color.FromHex("#bff4ff")));
-    private static readonly Lazy<Mesh> _hornetBullet = new(() => Tracer("Hornet bullet", 0.05f, 0.4f, Color.FromHex("#e8ff6a")));
+    private static readonly Lazy<Mesh> _rangerBullet = new(() => Tracer("Ranger bullet", 0.055f, 0.8f, Color.FromHex("#bff4ff")));
+    private static readonly Lazy<Mesh> _hornetBullet = new(() => Tracer("Hornet bullet", 0.06f, 0.45f, Color.FromHex("#e8ff6a")));
     private static readonly Lazy<Mesh> _thunderBullet = new(BuildThunderShell);
     private static readonly Lazy<Mesh> _dragonBullet = new(BuildFireball);
 

@@ -101,7 +101,7 @@ public static class StandArea
         spawner._sleevePoint = casingPort.Transform;
 
         // Every gun of the catalog in its order, so index i is gun i of the storage, of the shop
-        // and of the bullet templates. The storage keeps one of them on; the others wait switched off.
+        // and of the bullet templates.
         var specs = GunCatalog.Guns;
         var looks = GunLooks.All;
         if (looks.Count != specs.Count)
@@ -121,6 +121,12 @@ public static class StandArea
             ctx.Guns.Add(gun);
             ctx.GunPictures.Add(engine.Pictures.Take(PictureName(specs[i]), gun.SceneObject.Transform.Find(TopPart)!.SceneObject, GunPictureView, GunPictureWidth, GunPictureHeight));
             ctx.HeatModels.Add(gun._gunForward!);
+
+            // The scene holds the first gun on and the others off; the storage swaps them.
+            if (i > 0)
+            {
+                gun.SceneObject.SetActive(false);
+            }
         }
 
         spawner._shootPoints = shootPoints;

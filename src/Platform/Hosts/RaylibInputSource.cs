@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -5,10 +6,15 @@ namespace Platform;
 
 /// <summary>
 /// Reads raylib's mouse and keyboard into the engine's input state at the engine's input phase.
-/// The pointer is the left mouse button, mapped through the letterbox into logical pixels.
+/// The pointer is the left mouse button, mapped through the letterbox into logical pixels. For
+/// keyboard play, Space holds the pointer as the button does and the left and right arrows slide
+/// it sideways; moving the mouse gives the pointer back to the mouse.
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
+    /// <summary>How fast the arrows slide the pointer, in logical pixels per second.</summary>
+    public const float KeyboardAimSpeed = 320f;
+
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     [
         (Key.Q, KeyboardKey.Q),
@@ -26,7 +32,12 @@ internal sealed class RaylibInputSource : IInputSource
         (Key.Down, KeyboardKey.Down),
         (Key.M, KeyboardKey.M),
         (Key.P, KeyboardKey.P),
+        (Key.F1, KeyboardKey.F1),
     ];
+
+    private bool _keyboardAim;
+    private Vector2 _keyboardPointer;
+    private Vector2 _lastMouse;
 
     /// <summary>Where the logical screen sits in the window this frame; the host updates it.</summary>
     public Letterbox Box { get; set; }
@@ -34,8 +45,36 @@ internal sealed class RaylibInputSource : IInputSource
     public void Poll(InputState state, GameTime time)
     {
         state.BeginFrame(time.FrameCount);
-        var position = Box.ToLogical(GetMousePosition(), out var inside);
-        state.SetPointer(IsMouseButtonDown(MouseButton.Left), position, inside);
+        var mouse = GetMousePosition();
+        var position = Box.ToLogical(mouse, out var inside);
+        if (mouse != _lastMouse)
+        {
+            _keyboardAim = false;
+            _lastMouse = mouse;
+        }
+
+        bool left = IsKeyDown(KeyboardKey.Left);
+        bool right = IsKeyDown(KeyboardKey.Right);
+        if (left != right)
+        {
+            if (!_keyboardAim)
+            {
+                _keyboardAim = true;
+                _keyboardPointer = inside ? position : Box.Logical * 0.5f;
+            }
+
+            var step = KeyboardAimSpeed * time.UnscaledDelta * (right ? 1f : -1f);
+            _keyboardPointer.X = Math.Clamp(_keyboardPointer.X + step, 0f, Box.Logical.X - 1f);
+        }
+
+        if (_keyboardAim)
+        {
+            position = _keyboardPointer;
+            inside = true;
+        }
+
+        var held = IsMouseButtonDown(MouseButton.Left) || IsKeyDown(KeyboardKey.Space);
+        state.SetPointer(held, position, inside);
         foreach (var (key, raylib) in KeyMap)
         {
             state.SetKey(key, IsKeyDown(raylib));

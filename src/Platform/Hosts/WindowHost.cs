@@ -12,15 +12,30 @@ namespace Platform;
 /// centred between bars; 60 frames per second; sound when a device exists. Each frame reads
 /// the window's frame time (at most 0.1 s, so a stall does not fling the game forward), runs
 /// the engine's frame, then draws the 3D world and the interface into the logical target.
+/// The window opens as large as the monitor's work area allows, or where the player left it;
+/// F11 or Alt+Enter switch borderless fullscreen.
 /// </summary>
 public sealed partial class WindowHost
 {
     private const float MaxFrameTime = 0.1f;
 
+    // Blend factors (GL enums) that blend colour as usual but keep the frame's alpha opaque.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    // A moved or resized window is written down once it has stood still this long.
+    private const double SettleSeconds = 1.0;
+    private const double NoticeSeconds = 2.5;
+
     private readonly WindowOptions _options;
     private readonly RaylibInputSource _input = new();
     private readonly SceneRenderer _renderer = new();
     private readonly RenderFrameStats _stats = new();
+    private WindowSettings _remembered = new();
+    private bool _settingsDirty;
+    private double _changedAt;
 
     public WindowHost(Engine engine, WindowOptions? options = null)
     {
@@ -46,12 +61,14 @@ public sealed partial class WindowHost
             return 1;
         }
 
-        SetTraceLogLevel(_options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow);
+        RaylibLogRouter.Attach(log);
+        SetTraceLogLevel(_options.VerboseRaylibLog ? TraceLogLevel.Debug : TraceLogLevel.Info);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
         if (!IsWindowReady())
         {
             log.Error("the window could not be opened");
+            RaylibLogRouter.Detach();
             return 1;
         }
 
@@ -62,7 +79,7 @@ public sealed partial class WindowHost
         var previousInput = Engine.InputSource;
         try
         {
-            FitToMonitor();
+            PlaceWindow(logical);
             SetExitKey(KeyboardKey.Null);
             SetTargetFPS(Math.Max(0, _options.TargetFps));
             target = LoadRenderTexture((int)logical.X, (int)logical.Y);
@@ -70,7 +87,11 @@ public sealed partial class WindowHost
             _renderer.SkyGradient = _options.SkyGradient;
             _renderer.Load(log);
             Engine.Pictures.CanRender = true;
-            UiRenderer.Load();
+            var fonts = Path.Combine(Engine.Content.Root, "Fonts");
+            UiRenderer.Load(
+                log,
+                _options.RegularFont ?? Path.Combine(fonts, "DejaVuSans.ttf"),
+                _options.BoldFont ?? Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
             uiLoaded = true;
             audioInstalled = InstallAudio(log);
             Engine.InputSource = _input;
@@ -99,7 +120,14 @@ public sealed partial class WindowHost
                 UnloadRenderTexture(target);
             }
 
+            RememberWindow();
+            if (_settingsDirty)
+            {
+                SaveSettings();
+            }
+
             CloseWindow();
+            RaylibLogRouter.Detach();
             if (_options.ReportFps)
             {
                 var summary = _stats.Summary();
@@ -117,6 +145,7 @@ public sealed partial class WindowHost
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         FramesDrawn = 0;
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         while (!WindowShouldClose())
         {
             var box = Letterbox.Fit(new Vector2(GetScreenWidth(), GetScreenHeight()), logical);
@@ -133,15 +162,21 @@ public sealed partial class WindowHost
             }
 
             _renderer.RenderPictures(Engine.Pictures);
+
+            // Translucent interface over the world must not make the frame itself translucent:
+            // colour blends as usual, alpha only ever grows toward opaque.
             BeginTextureMode(target);
+            BeginBlendMode(BlendMode.CustomSeparate);
             _renderer.Draw(Engine, width, height);
             UiRenderer.Draw(Engine);
+            EndBlendMode();
             EndTextureMode();
             FramesDrawn++;
 
-            if (Engine.Input.IsKeyPressed(Key.F2) && _options.ScreenshotKey?.Invoke() is { } keyPath)
+            if (Engine.Input.IsKeyPressed(Key.F2) && _options.ScreenshotKey?.Invoke() is { } keyPath && SaveFrame(target, keyPath))
             {
-                SaveFrame(target, keyPath);
+                var shown = Path.Combine(Path.GetFileName(Path.GetDirectoryName(keyPath)) ?? "", Path.GetFileName(keyPath));
+                Engine.Window.ShowNotice("Screenshot saved: " + shown, Engine.Time.RealNow, NoticeSeconds);
             }
 
             BeginDrawing();
@@ -158,7 +193,11 @@ public sealed partial class WindowHost
                 Vector2.Zero,
                 0f,
                 RlColor.White);
+            DrawNotice(box);
             EndDrawing();
+
+            HandleFullscreenKeys();
+            TrackWindow();
 
             var now = clock.Elapsed.TotalSeconds;
             _stats.Add(now - last);
@@ -179,7 +218,7 @@ public sealed partial class WindowHost
         return 0;
     }
 
-    /// <summary>Saves the logical frame (what the game drew, without bars) as PNG.</summary>
+    /// <summary>Saves the logical frame (what the game drew, without bars) as an opaque PNG.</summary>
     private bool SaveFrame(RenderTexture2D target, string path)
     {
         try
@@ -198,6 +237,7 @@ public sealed partial class WindowHost
 
         var image = LoadImageFromTexture(target.Texture);
         ImageFlipVertical(ref image);
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         bool saved = ExportImage(image, path);
         UnloadImage(image);
         if (saved)
@@ -227,22 +267,5 @@ public sealed partial class WindowHost
 
         Engine.Audio.UseBackend(backend);
         return true;
-    }
-
-    private void FitToMonitor()
-    {
-        var monitor = GetCurrentMonitor();
-        var mw = GetMonitorWidth(monitor);
-        var mh = GetMonitorHeight(monitor);
-        if (mw <= 0 || mh <= 0)
-        {
-            return;
-        }
-
-        var k = MathF.Min(1f, MathF.Min(mw * 0.95f / _options.WindowWidth, mh * 0.9f / _options.WindowHeight));
-        if (k < 1f)
-        {
-            SetWindowSize((int)(_options.WindowWidth * k), (int)(_options.WindowHeight * k));
-        }
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Platform;
 
 /// <summary>How <see cref="WindowHost"/> opens and runs its window.</summary>
@@ -5,7 +7,7 @@ public sealed class WindowOptions
 {
     public string Title { get; init; } = "Turret Stand";
 
-    /// <summary>Initial window size in pixels; shrunk to fit a smaller monitor. The logical screen stays the engine's size.</summary>
+    /// <summary>Window size when the monitor cannot be asked; otherwise the window fits the work area. The logical screen stays the engine's size.</summary>
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
@@ -39,6 +41,18 @@ public sealed class WindowOptions
     /// <summary>Print the average and worst frame rates of the run at exit.</summary>
     public bool ReportFps { get; init; }
 
-    /// <summary>Show raylib's own log lines at this level and above (default: warnings).</summary>
+    /// <summary>Also pass raylib's debug lines to the log (its info lines and above always go there).</summary>
     public bool VerboseRaylibLog { get; init; }
+
+    /// <summary>The window cannot be made smaller than this (client area, pixels).</summary>
+    public Vector2 MinimumSize { get; init; } = new(270, 480);
+
+    /// <summary>Where the window's size, place and fullscreen state are remembered between runs; null remembers nothing.</summary>
+    public string? SettingsFile { get; init; }
+
+    /// <summary>The interface's regular TTF; null or missing: raylib's built-in font (with a warning).</summary>
+    public string? RegularFont { get; init; }
+
+    /// <summary>The interface's bold TTF (titles, buttons); null or missing: the regular one.</summary>
+    public string? BoldFont { get; init; }
 }

@@ -19,4 +19,5 @@ public enum Key
     Down,
     M,
     P,
+    F1,
 }

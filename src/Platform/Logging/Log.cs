@@ -1,8 +1,12 @@
+using System.Globalization;
+
 namespace Platform;
 
 /// <summary>
-/// The game's log. Entries at or above <see cref="ConsoleLevel"/> go to standard error; the last
+/// The game's log. Entries at or above <see cref="ConsoleLevel"/> go to standard error, entries
+/// at or above <see cref="FileLevel"/> to the log file when one is attached; the last
 /// <see cref="KeptEntries"/> entries are kept so tests and the window's overlay can read them.
+/// Writing is safe from any thread: native libraries may report from their own.
 /// </summary>
 public sealed class Log
 {
@@ -10,6 +14,8 @@ public sealed class Log
 
     private readonly Queue<LogEntry> _entries = new();
     private readonly TextWriter? _sink;
+    private readonly Lock _gate = new();
+    private TextWriter? _file;
 
     public Log(TextWriter? sink = null, LogLevel consoleLevel = LogLevel.Warning)
     {
@@ -22,9 +28,32 @@ public sealed class Log
 
     public LogLevel ConsoleLevel { get; set; }
 
+    /// <summary>The least level written to the log file.</summary>
+    public LogLevel FileLevel { get; set; } = LogLevel.Info;
+
     public IReadOnlyCollection<LogEntry> Entries => _entries;
 
     public int ErrorCount { get; private set; }
+
+    /// <summary>Also writes every entry at or above <see cref="FileLevel"/> to this writer, time-stamped; the log owns it from now on.</summary>
+    public void AttachFile(TextWriter file)
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = file;
+        }
+    }
+
+    /// <summary>Flushes and closes the log file, if any; later entries go only to the console and the kept list.</summary>
+    public void CloseFile()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
 
@@ -36,11 +65,14 @@ public sealed class Log
 
     public bool Contains(LogLevel level, string message)
     {
-        foreach (var e in _entries)
+        lock (_gate)
         {
-            if (e.Level == level && e.Message == message)
+            foreach (var e in _entries)
             {
-                return true;
+                if (e.Level == level && e.Message == message)
+                {
+                    return true;
+                }
             }
         }
 
@@ -49,20 +81,46 @@ public sealed class Log
 
     public void Write(LogLevel level, string message)
     {
-        if (level == LogLevel.Error)
+        lock (_gate)
         {
-            ErrorCount++;
-        }
+            if (level == LogLevel.Error)
+            {
+                ErrorCount++;
+            }
 
-        _entries.Enqueue(new LogEntry(level, message));
-        while (_entries.Count > KeptEntries)
-        {
-            _entries.Dequeue();
-        }
+            _entries.Enqueue(new LogEntry(level, message));
+            while (_entries.Count > KeptEntries)
+            {
+                _entries.Dequeue();
+            }
 
-        if (_sink != null && level >= ConsoleLevel)
-        {
-            _sink.WriteLine($"[{level.ToString().ToLowerInvariant()}] {message}");
+            var tag = Tag(level);
+            if (_sink != null && level >= ConsoleLevel)
+            {
+                _sink.WriteLine($"[{tag}] {message}");
+            }
+
+            if (_file != null && level >= FileLevel)
+            {
+                try
+                {
+                    _file.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}"));
+                    _file.Flush();
+                }
+                catch (Exception e) when (e is IOException or ObjectDisposedException)
+                {
+                    // A full disk must not take the game down with it; the console still has the entry.
+                    _file = null;
+                }
+            }
         }
     }
+
+    private static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "debug",
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warning",
+        _ => "error",
+    };
 }

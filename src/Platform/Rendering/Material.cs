@@ -33,7 +33,7 @@ public sealed class Material
 
     public void SetColor(string property, Color value) => _colors[property] = value;
 
-    public Material Clone() 
+    public Material Clone()
     {
         var m = new Material(Name, Color);
         foreach (var kv in _colors)

@@ -73,6 +73,9 @@ public sealed partial class Engine
 
     public UiSystem Ui { get; }
 
+    /// <summary>The window the game runs in: fullscreen and on-screen notices (requests only, headless).</summary>
+    public WindowControl Window { get; } = new();
+
     /// <summary>Active renderers, shadows, sprites, particle effects and lights, for the window's draw pass.</summary>
     internal RenderRegistry Renderables { get; } = new();
 
@@ -127,7 +130,7 @@ public sealed partial class Engine
         Tweens.Advance();
         Cameras.Update();
         ProcessDestroyQueue();
-        Store?.EndFrame(Time.RealNow);
+        Store?.EndFrame();
     }
 
     /// <summary>

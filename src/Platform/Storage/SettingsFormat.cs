@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Platform;
 
@@ -100,6 +102,52 @@ internal static class SettingsFormat
     /// </summary>
     public static bool TryRead(ReadOnlyMemory<byte> bytes, List<string> order, Dictionary<string, StoredValue> values, out string problem)
     {
+        // A byte order mark from an editor is not damage.
+        if (bytes.Span.StartsWith(Utf8Bom))
+        {
+            bytes = bytes[Utf8Bom.Length..];
+        }
+
+        // The JSON reader checks the encoding only of what it is asked to decode, and throws then;
+        // a file is text or damaged, so the whole of it is checked first.
+        if (!Utf8.IsValid(bytes.Span))
+        {
+            problem = $"not UTF-8 text (an invalid byte sequence at byte {FirstInvalidByte(bytes.Span)})";
+            return false;
+        }
+
+        try
+        {
+            return TryReadDocument(bytes, order, values, out problem);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
+        {
+            // JSON allows escapes such as a lone "\ud800" that are no text; decoding one throws.
+            problem = $"a key or a string cannot be decoded ({e.Message})";
+            return false;
+        }
+    }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    private static int FirstInvalidByte(ReadOnlySpan<byte> text)
+    {
+        var at = 0;
+        while (at < text.Length)
+        {
+            if (Rune.DecodeFromUtf8(text[at..], out _, out var length) != OperationStatus.Done)
+            {
+                return at;
+            }
+
+            at += length;
+        }
+
+        return at;
+    }
+
+    private static bool TryReadDocument(ReadOnlyMemory<byte> bytes, List<string> order, Dictionary<string, StoredValue> values, out string problem)
+    {
         JsonDocument document;
         try
         {
@@ -126,9 +174,9 @@ internal static class SettingsFormat
                 return false;
             }
 
-            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var v) || v != Version)
+            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v) || v != Version)
             {
-                problem = $"\"version\" is not {Version}";
+                problem = $"\"version\" is not the number {Version}";
                 return false;
             }
 

@@ -22,16 +22,20 @@ public sealed partial class SettingsStore : IDisposable
     // Save order: first-set order, so the file reads in the order the game met its keys.
     private readonly List<string> _order = [];
 
+    // Keys already reported as read with another type than they hold, and whether the file was copied aside for it.
+    private HashSet<string>? _mismatched;
+    private bool _copiedAside;
+
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? v.Bits : defaultValue;
+        TryGet(key, StoredKind.Int, out var v) ? v.Bits : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Float ? v.Float : defaultValue;
+        TryGet(key, StoredKind.Float, out var v) ? v.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.Text! : defaultValue;
+        TryGet(key, StoredKind.String, out var v) ? v.Text! : defaultValue;
 
     /// <summary>Sets the key to an int, replacing a value of any type.</summary>
     public void SetInt(string key, int value) => Set(key, StoredValue.OfInt(value));
@@ -66,6 +70,47 @@ public sealed partial class SettingsStore : IDisposable
         _order.Clear();
         MarkChanged();
     }
+
+    private bool TryGet(string key, StoredKind kind, out StoredValue value)
+    {
+        if (!_values.TryGetValue(key, out value))
+        {
+            return false;
+        }
+
+        if (value.Kind == kind)
+        {
+            return true;
+        }
+
+        ReportMismatch(key, value.Kind, kind);
+        return false;
+    }
+
+    /// <summary>
+    /// A value of another type than the game reads it as is damage (a hand edit, an older game):
+    /// it reads as absent and is likely overwritten soon, so it is logged once per key and the
+    /// file is copied aside once per run.
+    /// </summary>
+    private void ReportMismatch(string key, StoredKind stored, StoredKind wanted)
+    {
+        _mismatched ??= new HashSet<string>(StringComparer.Ordinal);
+        if (_log == null || !_mismatched.Add(key))
+        {
+            return;
+        }
+
+        var copy = KeepCopyAside();
+        _log.Error($"Settings value \"{key}\" holds {Name(stored)} but is read as {Name(wanted)}: it counts as absent" +
+            (copy != null ? $"; the file as it was is kept as {copy}." : "."));
+    }
+
+    private static string Name(StoredKind kind) => kind switch
+    {
+        StoredKind.Int => "an int",
+        StoredKind.Float => "a float",
+        _ => "a string",
+    };
 
     private void Set(string key, StoredValue value)
     {

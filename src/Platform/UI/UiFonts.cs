@@ -1,40 +1,16 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Platform;
 
 /// <summary>
-/// The interface's fonts: a bold and a regular sans TTF found on this machine, each loaded lazily
-/// at a ladder of pixel sizes so text is drawn from an atlas close to its size (sharp, not
-/// stretched). Without a TTF, raylib's built-in font. Needs the window's GL context.
+/// The interface's fonts: the bold and regular sans TTFs that ship in the game's content folder,
+/// each loaded lazily at a ladder of pixel sizes so text is drawn from an atlas close to its size
+/// (sharp, not stretched), and looking the same on every machine. Without them, raylib's built-in
+/// font. Needs the window's GL context.
 /// </summary>
 internal static class UiFonts
 {
     private static readonly int[] Sizes = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128];
-
-    private static readonly string[] BoldCandidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/liberation/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/TTF/LiberationSans-Bold.ttf",
-        "C:/Windows/Fonts/arialbd.ttf",
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-    ];
-
-    private static readonly string[] RegularCandidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/liberation/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/TTF/LiberationSans-Regular.ttf",
-        "C:/Windows/Fonts/arial.ttf",
-        "/System/Library/Fonts/Supplemental/Arial.ttf",
-    ];
 
     private const int MaxExactSizes = 48;
 
@@ -52,15 +28,17 @@ internal static class UiFonts
     /// <summary>Path of the bold TTF in use, or null for the built-in font.</summary>
     public static string? BoldPath => _boldPath;
 
-    public static void Load(Log log)
+    /// <summary>Takes the two TTFs (a missing bold falls back to the regular one and the other way round).</summary>
+    public static void Load(Log log, string? regularPath, string? boldPath)
     {
         _log = log;
         _codepoints = BuildCodepoints();
-        _boldPath = Find(BoldCandidates, "sans:bold");
-        _regularPath = Find(RegularCandidates, "sans") ?? _boldPath;
+        _regularPath = Usable(regularPath, log);
+        _boldPath = Usable(boldPath, log) ?? _regularPath;
+        _regularPath ??= _boldPath;
         if (_boldPath == null)
         {
-            log.Warning("No TTF font found; the interface uses raylib's built-in font.");
+            log.Warning("No interface font found in the content folder; the interface uses raylib's built-in font.");
             return;
         }
 
@@ -208,45 +186,19 @@ internal static class UiFonts
         return [.. list];
     }
 
-    private static string? Find(string[] candidates, string pattern)
+    private static string? Usable(string? path, Log log)
     {
-        foreach (var path in candidates)
-        {
-            if (File.Exists(path))
-            {
-                return path;
-            }
-        }
-
-        var matched = FontConfigMatch(pattern);
-        return matched != null && File.Exists(matched) && IsTrueType(matched) ? matched : null;
-    }
-
-    private static bool IsTrueType(string path) =>
-        path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
-
-    private static string? FontConfigMatch(string pattern)
-    {
-        try
-        {
-            var info = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using var p = Process.Start(info);
-            if (p == null)
-            {
-                return null;
-            }
-
-            var output = p.StandardOutput.ReadToEnd().Trim();
-            return p.WaitForExit(2000) && output.Length > 0 ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        if (path == null)
         {
             return null;
         }
+
+        if (!File.Exists(path))
+        {
+            log.Warning($"Interface font '{path}' is missing.");
+            return null;
+        }
+
+        return path;
     }
 }

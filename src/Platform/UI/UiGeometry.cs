@@ -22,31 +22,31 @@ internal static class UiGeometry
         switch (shape)
         {
             case ImageShape.Circle:
+            {
+                var c = r.Center;
+                var rx = r.Width / 2;
+                var ry = r.Height / 2;
+                for (var i = 0; i < EllipseSegments; i++)
                 {
-                    var c = r.Center;
-                    var rx = r.Width / 2;
-                    var ry = r.Height / 2;
-                    for (var i = 0; i < EllipseSegments; i++)
-                    {
-                        // Start at the top and go clockwise, as the radial fill does.
-                        var a = (-MathF.PI / 2) + (i * 2 * MathF.PI / EllipseSegments);
-                        points[i] = new Vector2(c.X + (rx * MathF.Cos(a)), c.Y + (ry * MathF.Sin(a)));
-                    }
-
-                    return EllipseSegments;
+                    // Start at the top and go clockwise, as the radial fill does.
+                    var a = (-MathF.PI / 2) + (i * 2 * MathF.PI / EllipseSegments);
+                    points[i] = new Vector2(c.X + (rx * MathF.Cos(a)), c.Y + (ry * MathF.Sin(a)));
                 }
+
+                return EllipseSegments;
+            }
 
             case ImageShape.RoundedRectangle when radius > 0.5f:
-                {
-                    radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2);
-                    var n = 0;
-                    // Corners clockwise from the top-right one; each arc turns a quarter.
-                    n = Arc(points, n, new Vector2(r.X + r.Width - radius, r.Y + radius), radius, -90);
-                    n = Arc(points, n, new Vector2(r.X + r.Width - radius, r.Y + r.Height - radius), radius, 0);
-                    n = Arc(points, n, new Vector2(r.X + radius, r.Y + r.Height - radius), radius, 90);
-                    n = Arc(points, n, new Vector2(r.X + radius, r.Y + radius), radius, 180);
-                    return n;
-                }
+            {
+                radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2);
+                var n = 0;
+                // Corners clockwise from the top-right one; each arc turns a quarter.
+                n = Arc(points, n, new Vector2(r.X + r.Width - radius, r.Y + radius), radius, -90);
+                n = Arc(points, n, new Vector2(r.X + r.Width - radius, r.Y + r.Height - radius), radius, 0);
+                n = Arc(points, n, new Vector2(r.X + radius, r.Y + r.Height - radius), radius, 90);
+                n = Arc(points, n, new Vector2(r.X + radius, r.Y + radius), radius, 180);
+                return n;
+            }
 
             default:
                 points[0] = new Vector2(r.X, r.Y);

@@ -16,9 +16,9 @@ internal static unsafe class UiRenderer
     private static readonly Vector2[] Filled = new Vector2[MaxPoints];
     private static readonly HashSet<string> UnknownIcons = [];
 
-    public static void Load() => Load(Engine.CurrentOrNull?.Log ?? new Log());
+    public static void Load() => Load(Engine.CurrentOrNull?.Log ?? new Log(), null, null);
 
-    public static void Load(Log log) => UiFonts.Load(log);
+    public static void Load(Log log, string? regularFont, string? boldFont) => UiFonts.Load(log, regularFont, boldFont);
 
     public static void Draw(Engine engine)
     {

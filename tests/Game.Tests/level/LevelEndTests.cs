@@ -125,6 +125,8 @@ public class LevelEndTests
     [InlineData(49, 50, null, "true")]
     [InlineData(6, 7, 6, "")]
     [InlineData(57, 58, 57, "")]
+    [InlineData(int.MaxValue - 1, int.MaxValue - 1, int.MaxValue - 1, "")]
+    [InlineData(int.MaxValue, int.MaxValue - 1, int.MaxValue, "")]
     public void The_next_level_button_stores_the_next_number_and_reloads_the_scene(int number, int next, int? level, string completed)
     {
         var (host, screens) = Build(levelNumber: number);

@@ -91,7 +91,8 @@ public class LevelTests
     [Fact]
     public void A_level_with_no_enemy_is_never_won_and_still_counts_zero_of_zero()
     {
-        using var f = EnemyFixture.Create(levelData: """{ "count": 0, "minOffsetZ": 5, "maxOffsetZ": 9 }""");
+        // No spawner: level data that yields no enemy is refused and composed at random instead.
+        using var f = EnemyFixture.Create(withSpawner: false);
         var counts = new List<(int, int)>();
         f.Level.CountChange.Subscribe((k, t) => counts.Add((k, t)));
         f.Host.Step();

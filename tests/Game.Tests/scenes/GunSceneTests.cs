@@ -36,6 +36,7 @@ public class GunSceneTests
         Assert.Equal(specs.Count, guns.Select(g => Top(g).GetComponent<MeshRenderer>()!.Mesh).Distinct().Count());
         Assert.Equal(specs.Count, guns.Select(g => g._gunForward.GetComponent<MeshRenderer>()!.Mesh).Distinct().Count());
         Assert.Equal(specs.Count, guns.Select(g => g._shootSound!.Clip).Distinct().Count());
+        Assert.All(guns, g => Assert.InRange(g._shootSound!.Clip!.Samples.Max(MathF.Abs), 0.3f, 1f));
         Assert.Equal(specs.Count, GunLooks.All.Select(l => l.Bullet).Distinct().Count());
         Assert.Equal(specs.Count, GunLooks.All.Select(l => l.Casing).Distinct().Count());
 

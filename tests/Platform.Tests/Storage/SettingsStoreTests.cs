@@ -74,6 +74,21 @@ public class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_broken_surrogate_in_a_key_or_a_string_is_saved_as_the_replacement_character()
+    {
+        using (var store = Open())
+        {
+            store.SetString("lone \ud800 key", "lone \udc00 value");
+            store.Flush();
+            Assert.False(store.HasUnsavedChanges);
+        }
+
+        using var reopened = Open();
+        Assert.Equal("lone \ufffd value", reopened.GetString("lone \ufffd key"));
+        Assert.Equal(0, _log.ErrorCount);
+    }
+
+    [Fact]
     public void Keys_are_exact_strings_and_survive_reopening()
     {
         string[] keys = ["Stamina", "stamina", "StaminaGun 1", "Abilitiy_Bomb", "", " ", "ключ", "a.b/c\\d\"e"];
@@ -180,6 +195,7 @@ public class SettingsStoreTests : IDisposable
 
         Assert.Equal(0, store.WriteCount);
         store.EndFrame();
+        store.WaitForWrites();
         Assert.Equal(1, store.WriteCount);
 
         // Nothing changed since: no frame end, flush or dispose writes again.
@@ -193,6 +209,7 @@ public class SettingsStoreTests : IDisposable
     public void Setting_the_value_a_key_already_holds_is_not_a_change()
     {
         using var store = Open();
+        store.AutoSaveInterval = 0;
         store.SetInt("i", 1);
         store.SetFloat("f", 0f);
         store.SetString("s", "x");
@@ -202,36 +219,92 @@ public class SettingsStoreTests : IDisposable
         store.SetFloat("f", 0f);
         store.SetString("s", "x");
         store.EndFrame();
+        store.WaitForWrites();
         Assert.Equal(1, store.WriteCount);
 
         // Negative zero is a different float from zero, and must be saved as such.
         store.SetFloat("f", -0f);
         store.EndFrame();
+        store.WaitForWrites();
         Assert.Equal(2, store.WriteCount);
     }
 
     [Fact]
-    public void The_engine_saves_changes_by_itself_but_at_most_once_per_interval()
+    public void The_engine_saves_changes_by_itself_but_at_most_once_per_interval_of_real_time()
     {
         using var store = Open();
+        var clock = new ManualClock();
+        store.Clock = clock;
         var host = new HeadlessHost(new EngineOptions { Store = store, Log = _log });
         var wallet = host.Engine.CreateObject("Wallet").AddComponent<EarnEveryOtherFrame>();
 
+        void Run(int frames, double realSecondsPerFrame)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                clock.Advance(realSecondsPerFrame);
+                host.Step();
+            }
+
+            store.WaitForWrites();
+        }
+
         // The first change goes out with its frame; the changes of the next half second wait.
-        host.Run(10);
-        Assert.Equal(1, store.WriteCount);
+        Run(10, 1.0 / 60);
+        Assert.Equal(1, store.SavesHandedOver);
         Assert.True(store.HasUnsavedChanges);
 
         // Two seconds of changes every other frame: about four saves, not sixty.
-        host.Run(110);
-        Assert.InRange(store.WriteCount, 4, 5);
+        Run(110, 1.0 / 60);
+        Assert.InRange(store.SavesHandedOver, 4, 5);
+
+        // A headless run far faster than real time: a thousand frames of game time within one
+        // millisecond of real time save no more often than a player's game.
+        var before = store.SavesHandedOver;
+        Run(1000, 0.000001);
+        Assert.InRange(store.SavesHandedOver - before, 0, 1);
 
         // Nothing changes any more: the last change still reaches the disk by itself.
         wallet.Enabled = false;
-        host.Run(40);
+        Run(40, 1.0 / 60);
         Assert.False(store.HasUnsavedChanges);
         using var other = SettingsStore.Open(_folder.Path, new Log());
         Assert.Equal(wallet.Money, other.GetFloat("Money"));
+    }
+
+    [Fact]
+    public void A_save_at_the_frame_end_leaves_the_game_thread_and_flush_waits_for_the_disk()
+    {
+        using var store = Open();
+        store.AutoSaveInterval = 0;
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(4096);
+        for (var i = 0; i < 100; i++)
+        {
+            store.SetFloat("Key" + i, i * 1.5f);
+        }
+
+        // Warm: the writer thread and the JSON writers exist, the buffers have grown.
+        store.EndFrame();
+        store.Flush();
+        store.Serialise(buffer);
+
+        var money = 0f;
+        var bytes = AllocationProbe.Fewest(() =>
+        {
+            store.SetFloat("Key7", money++);
+            store.EndFrame();
+            store.Serialise(buffer);
+        });
+        Assert.Equal(0, bytes);
+
+        // The frame end only handed the values over; a flush returns once they are on the disk.
+        store.SetFloat("Key7", -1f);
+        store.EndFrame();
+        store.Flush();
+        Assert.False(store.HasUnsavedChanges);
+        using var other = SettingsStore.Open(_folder.Path, new Log());
+        Assert.Equal(-1f, other.GetFloat("Key7"));
+        Assert.Equal(0, _log.ErrorCount);
     }
 
     [Fact]
@@ -258,35 +331,92 @@ public class SettingsStoreTests : IDisposable
         Assert.Equal(0, _log.ErrorCount);
     }
 
-    public static TheoryData<string, string> DamagedFiles() => new()
+    private const string Head = "{\"format\":\"TurretStand settings\",\"version\":1,\"values\":{";
+
+    // Bytes spliced into a file that is otherwise good.
+    private static byte[] Spliced(string before, byte[] middle, string after) =>
+        [.. System.Text.Encoding.UTF8.GetBytes(before), .. middle, .. System.Text.Encoding.UTF8.GetBytes(after)];
+
+    private static byte[] Text(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
+    /// <summary>What a bad save can be: damaged contents, or something other than a file at its path.</summary>
+    private static readonly Dictionary<string, Func<string, byte[]?>> _badSaves = new()
     {
-        { "empty", "" },
-        { "garbage", "\u0001\u0002 not json at all" },
-        { "cut short", "{\n  \"format\": \"TurretStand settings\",\n  \"version\": 1,\n  \"values\": {\n    \"Money\": {\"float\":12" },
-        { "not an object", "[1, 2, 3]" },
-        { "another program's file", "{\"volume\": 3}" },
-        { "newer version", "{\"format\":\"TurretStand settings\",\"version\":2,\"values\":{}}" },
-        { "untyped value", "{\"format\":\"TurretStand settings\",\"version\":1,\"values\":{\"Money\":5}}" },
-        { "unknown type", "{\"format\":\"TurretStand settings\",\"version\":1,\"values\":{\"Money\":{\"double\":5}}}" },
-        { "int too big", "{\"format\":\"TurretStand settings\",\"version\":1,\"values\":{\"Level\":{\"int\":3000000000}}}" },
-        { "fractional int", "{\"format\":\"TurretStand settings\",\"version\":1,\"values\":{\"Level\":{\"int\":1.5}}}" },
-        { "two types", "{\"format\":\"TurretStand settings\",\"version\":1,\"values\":{\"Level\":{\"int\":1,\"float\":1}}}" },
-        { "bad float word", "{\"format\":\"TurretStand settings\",\"version\":1,\"values\":{\"Money\":{\"float\":\"lots\"}}}" },
+        ["empty"] = _ => [],
+        ["garbage"] = _ => Text("\u0001\u0002 not json at all"),
+        ["cut short"] = _ => Text("{\n  \"format\": \"TurretStand settings\",\n  \"version\": 1,\n  \"values\": {\n    \"Money\": {\"float\":12"),
+        ["not an object"] = _ => Text("[1, 2, 3]"),
+        ["another program's file"] = _ => Text("{\"volume\": 3}"),
+        ["newer version"] = _ => Text("{\"format\":\"TurretStand settings\",\"version\":2,\"values\":{}}"),
+        ["version as a string"] = _ => Text("{\"format\":\"TurretStand settings\",\"version\":\"1\",\"values\":{}}"),
+        ["version as a fraction"] = _ => Text("{\"format\":\"TurretStand settings\",\"version\":1.5,\"values\":{}}"),
+        ["format as a number"] = _ => Text("{\"format\":7,\"version\":1,\"values\":{}}"),
+        ["values as a list"] = _ => Text("{\"format\":\"TurretStand settings\",\"version\":1,\"values\":[]}"),
+        ["untyped value"] = _ => Text(Head + "\"Money\":5}}"),
+        ["unknown type"] = _ => Text(Head + "\"Money\":{\"double\":5}}}"),
+        ["int too big"] = _ => Text(Head + "\"Level\":{\"int\":3000000000}}}"),
+        ["fractional int"] = _ => Text(Head + "\"Level\":{\"int\":1.5}}}"),
+        ["int as a string"] = _ => Text(Head + "\"Level\":{\"int\":\"3\"}}}"),
+        ["string as a number"] = _ => Text(Head + "\"Level\":{\"string\":3}}}"),
+        ["two types"] = _ => Text(Head + "\"Level\":{\"int\":1,\"float\":1}}}"),
+        ["bad float word"] = _ => Text(Head + "\"Money\":{\"float\":\"lots\"}}}"),
+        ["nested too deep"] = _ => Text(Head + "\"Money\":" + new string('[', 200) + new string(']', 200) + "}}"),
+        ["invalid byte in a key"] = _ => Spliced(Head + "\"Mo", [0xFF], "ney\":{\"float\":1}}}"),
+        ["invalid byte in a string"] = _ => Spliced(Head + "\"Level\":{\"string\":\"a", [0xFE], "\"}}}"),
+        ["overlong encoding in a string"] = _ => Spliced(Head + "\"Level\":{\"string\":\"", [0xC0, 0xAF], "\"}}}"),
+        ["encoded surrogate in a key"] = _ => Spliced(Head + "\"", [0xED, 0xA0, 0x80], "\":{\"int\":1}}}"),
+        ["lone continuation byte in a string"] = _ => Spliced(Head + "\"Level\":{\"string\":\"", [0x80], "\"}}}"),
+        ["truncated sequence at the end"] = _ => Spliced(Head + "\"Level\":{\"int\":1}}}", [0xE2, 0x82], ""),
+        ["escaped lone surrogate in a string"] = _ => Text(Head + "\"Level\":{\"string\":\"\\ud800\"}}}"),
+        ["escaped lone surrogate in a key"] = _ => Text(Head + "\"\\udc00x\":{\"int\":1}}}"),
+        ["too large"] = _ => Text(Head + "\"Level\":{\"string\":\"" + new string('x', SettingsStore.MaxFileBytes) + "\"}}}"),
+        ["a directory"] = path =>
+        {
+            Directory.CreateDirectory(path);
+            File.WriteAllText(System.IO.Path.Combine(path, "inside"), "x");
+            return null;
+        },
+        ["a named pipe"] = path =>
+        {
+            MakePipe(path);
+            return null;
+        },
+        ["a link to an endless device"] = path =>
+        {
+            File.CreateSymbolicLink(path, "/dev/zero");
+            return null;
+        },
+        ["a link to the empty device"] = path =>
+        {
+            File.CreateSymbolicLink(path, "/dev/null");
+            return null;
+        },
     };
 
-    [Theory]
-    [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_kept_aside_logged_and_the_store_starts_empty(string kind, string content)
-    {
-        File.WriteAllText(_folder.SettingsFile, content);
+    public static TheoryData<string> BadSaves() => [.. _badSaves.Keys.Where(k => OperatingSystem.IsWindows() ? !k.Contains("pipe") && !k.Contains("device") : true)];
 
-        using var store = SettingsStore.Open(_folder.Path, _log);
+    [Theory]
+    [MemberData(nameof(BadSaves))]
+    public async Task A_bad_save_is_kept_aside_with_one_error_and_the_store_starts_empty(string kind)
+    {
+        var content = _badSaves[kind](_folder.SettingsFile);
+        if (content != null)
+        {
+            File.WriteAllBytes(_folder.SettingsFile, content);
+        }
+
+        // Opening must neither block (a pipe waits for a writer) nor throw; bounded, so a fault fails the test instead of hanging it.
+        using var store = await Task.Run(() => SettingsStore.Open(_folder.Path, _log)).WaitAsync(TimeSpan.FromSeconds(20));
 
         Assert.False(store.HasKey("Money"), kind);
         Assert.False(store.HasKey("Level"), kind);
-        var aside = Assert.Single(_folder.FilesSetAside());
-        Assert.Equal(content, File.ReadAllText(aside));
-        Assert.False(File.Exists(_folder.SettingsFile));
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_folder.Path, SettingsStore.FileName + ".corrupt-*"));
+        if (content != null)
+        {
+            Assert.Equal(content, File.ReadAllBytes(aside));
+        }
+
+        Assert.Equal(FileEntryKind.Missing, FileEntry.KindOf(_folder.SettingsFile));
         var error = Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains(_folder.SettingsFile, error.Message);
         Assert.Contains(aside, error.Message);
@@ -296,7 +426,45 @@ public class SettingsStoreTests : IDisposable
         store.Flush();
         using var reopened = SettingsStore.Open(_folder.Path, new Log());
         Assert.Equal(1, reopened.GetInt("Level_Number"));
-        Assert.Equal(content, File.ReadAllText(aside));
+        if (content != null)
+        {
+            Assert.Equal(content, File.ReadAllBytes(aside));
+        }
+
+        Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_value_of_another_type_than_the_game_reads_is_logged_once_and_the_file_copied_aside_once()
+    {
+        var content = Text(Head + "\"Level_Number\":{\"float\":12},\"Money\":{\"string\":\"lots\"},\"Audio_Level\":{\"float\":0.5}}}");
+        File.WriteAllBytes(_folder.SettingsFile, content);
+        using var store = Open();
+        Assert.Equal(0, _log.ErrorCount);
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.Equal(0, store.GetInt("Level_Number"));
+            Assert.Equal(0f, store.GetFloat("Money"));
+            Assert.Equal(0.5f, store.GetFloat("Audio_Level"));
+        }
+
+        Assert.Equal(2, _log.ErrorCount);
+        Assert.Single(_log.Entries, e => e.Message.Contains("kept as", StringComparison.Ordinal));
+        var copy = Assert.Single(_folder.FilesSetAside());
+        Assert.Equal(content, File.ReadAllBytes(copy));
+
+        // The game writes over the value; the copy keeps what the player had.
+        store.SetInt("Level_Number", 1);
+        store.Flush();
+        Assert.Equal(content, File.ReadAllBytes(copy));
+        Assert.Single(_folder.FilesSetAside());
+    }
+
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        Assert.True(mkfifo.WaitForExit(10_000) && mkfifo.ExitCode == 0, "mkfifo failed");
     }
 
     [Fact]
@@ -377,30 +545,71 @@ public class SettingsStoreTests : IDisposable
     public void A_failed_write_is_logged_kept_unsaved_and_retried_at_the_next_change()
     {
         using var store = Open();
+        store.AutoSaveInterval = 0;
         store.SetInt("Level_Number", 1);
         store.Flush();
 
-        // A directory where the temporary file must go makes every save fail, as a full disk would.
-        var blocker = Directory.CreateDirectory(_folder.SettingsFile + ".tmp");
-        store.SetInt("Level_Number", 2);
-        store.EndFrame();
-        Assert.Equal(1, store.FailedWriteCount);
-        Assert.True(store.HasUnsavedChanges);
-        Assert.Equal(1, _log.ErrorCount);
+        // The data folder taken away makes every save fail, as a full disk or a lost drive would.
+        var moved = _folder.Path + "-away";
+        Directory.Move(_folder.Path, moved);
+        try
+        {
+            store.SetInt("Level_Number", 2);
+            store.EndFrame();
+            store.WaitForWrites();
+            Assert.Equal(1, store.FailedWriteCount);
+            Assert.True(store.HasUnsavedChanges);
+            Assert.Equal(1, _log.ErrorCount);
 
-        // No change, no retry: a broken disk is not hammered every frame.
-        store.EndFrame();
-        Assert.Equal(1, store.FailedWriteCount);
+            // No change, no retry: a broken disk is not hammered every frame.
+            store.EndFrame();
+            store.WaitForWrites();
+            Assert.Equal(1, store.FailedWriteCount);
 
-        // Later failures are not logged as errors again.
-        store.SetInt("Level_Number", 3);
-        store.EndFrame();
-        Assert.Equal(2, store.FailedWriteCount);
-        Assert.Equal(1, _log.ErrorCount);
+            // Later failures are not logged as errors again.
+            store.SetInt("Level_Number", 3);
+            store.EndFrame();
+            store.WaitForWrites();
+            Assert.Equal(2, store.FailedWriteCount);
+            Assert.Equal(1, _log.ErrorCount);
+        }
+        finally
+        {
+            Directory.Move(moved, _folder.Path);
+        }
 
-        blocker.Delete();
         store.Flush();
         Assert.False(store.HasUnsavedChanges);
+        using var other = SettingsStore.Open(_folder.Path, new Log());
+        Assert.Equal(3, other.GetInt("Level_Number"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_directory_where_the_temporary_file_goes_does_not_stop_the_saves(bool beforeTheStart)
+    {
+        // Not empty, so it cannot simply be removed.
+        var blocker = Path.Combine(_folder.SettingsFile + ".tmp", "inside");
+        if (beforeTheStart)
+        {
+            Directory.CreateDirectory(blocker);
+        }
+
+        using var store = Open();
+        store.AutoSaveInterval = 0;
+        Directory.CreateDirectory(blocker);
+        for (var level = 1; level <= 3; level++)
+        {
+            store.SetInt("Level_Number", level);
+            store.EndFrame();
+            store.WaitForWrites();
+        }
+
+        Assert.Equal(0, store.FailedWriteCount);
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(0, _log.ErrorCount);
+        Assert.True(Directory.Exists(blocker));
         using var other = SettingsStore.Open(_folder.Path, new Log());
         Assert.Equal(3, other.GetInt("Level_Number"));
     }
@@ -417,7 +626,7 @@ public class SettingsStoreTests : IDisposable
         store.Flush();
 
         Assert.Equal(5, store.GetInt("Level_Number"));
-        Assert.True(_log.ErrorCount >= 1);
+        Assert.Equal(1, _log.ErrorCount);
         Assert.True(store.HasUnsavedChanges);
     }
 

@@ -1,0 +1,45 @@
+using System.Reflection;
+using Jitter2;
+using Jitter2.Collision;
+
+namespace Platform.Tests.Physics;
+
+/// <summary>
+/// A tripwire on the library's internals that the physics world shrinks by reflection. The
+/// world goes on without the shrink when they are gone (only slower), so nothing else would
+/// notice: a Jitter2 upgrade that renames them has to fail here and be looked at.
+/// </summary>
+public class JitterInternalsTests
+{
+    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+
+    [Fact]
+    public void The_pair_set_fields_reached_by_reflection_exist()
+    {
+        var setField = typeof(DynamicTree).GetField("potentialPairs", Instance);
+        Assert.True(setField != null, "DynamicTree.potentialPairs is gone: the pair set can no longer be started small");
+
+        var slotsField = setField.FieldType.GetField("Slots", Instance);
+        Assert.True(slotsField != null, $"{setField.FieldType.Name}.Slots is gone: the pair set can no longer be started small");
+        Assert.True(slotsField.FieldType.IsArray, $"{setField.FieldType.Name}.Slots is no longer an array");
+    }
+
+    [Fact]
+    public void The_physics_world_starts_with_a_pair_set_smaller_than_the_library_s_own()
+    {
+        var library = SlotCount(new World().DynamicTree);
+
+        var engine = new Engine();
+        var world = (World)typeof(PhysicsWorld).GetProperty("World", Instance)!.GetValue(engine.Physics)!;
+        var ours = SlotCount(world.DynamicTree);
+
+        Assert.True(ours < library, $"the pair set was not replaced: {ours} slots, the library's default is {library}");
+        Assert.Equal(0, world.DynamicTree.HashSetInfo.Count);
+    }
+
+    private static int SlotCount(DynamicTree tree)
+    {
+        var set = typeof(DynamicTree).GetField("potentialPairs", Instance)!.GetValue(tree)!;
+        return ((Array)set.GetType().GetField("Slots", Instance)!.GetValue(set)!).Length;
+    }
+}

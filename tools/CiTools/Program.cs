@@ -1,0 +1,3 @@
+using CiTools;
+
+return CiCommandLine.Run(args, Console.Out, Console.Error);
