@@ -102,7 +102,7 @@ public static class BotRunner
         var report = session.Run(options.Levels);
         store.Flush();
         Print(report, output);
-        output.WriteLine(Progress(store, session.Player.Spender?.Upgrades ?? 0));
+        output.WriteLine(Progress(store, session.Player.Spender?.Upgrades ?? 0, session.Player.Spender?.Abilities.Bought ?? 0, session.Player.Spender?.Abilities.Used ?? 0));
         return report.Interrupted ? InterruptedExitCode : report.Passed ? 0 : 1;
     }
 
@@ -182,7 +182,7 @@ public static class BotRunner
     /// Where the save stands at the end: the displayed level, the money, the upgrades bought in
     /// this session, the guns bought besides the first, and the equipped gun.
     /// </summary>
-    public static string Progress(SettingsStore store, int upgrades)
+    public static string Progress(SettingsStore store, int upgrades, int abilitiesBought = 0, int abilitiesUsed = 0)
     {
         var guns = GunCatalog.Guns;
         var bought = 0;
@@ -195,7 +195,7 @@ public static class BotRunner
         }
 
         var equipped = Math.Clamp(store.GetInt(KeySave.WEAPON_CURRENT_NUMBER), 0, guns.Count - 1);
-        return Invariant($"progress: level {store.GetInt(KeySave.LEVEL_NUMBER) + 1}, money {store.GetFloat(KeySave.MONEY):0.#}, upgrades {upgrades}, guns {bought}, equipped {guns[equipped].Title}");
+        return Invariant($"progress: level {store.GetInt(KeySave.LEVEL_NUMBER) + 1}, money {store.GetFloat(KeySave.MONEY):0.#}, upgrades {upgrades}, guns {bought}, equipped {guns[equipped].Title}, abilities bought {abilitiesBought}, used {abilitiesUsed}");
     }
 
     private static string Outcome(AttemptOutcome o) => o switch

@@ -24,8 +24,8 @@ public static class GameScene
         GunShopArea.Build(ctx);
         AbilityArea.Build(ctx);
         AbilityShopArea.Build(ctx);
-        ctx.Engine.CreateObject("Interstitial").AddComponent<TryShowInterstitial>();
         PauseArea.Build(ctx);
+        ctx.Engine.CreateObject("Interstitial").AddComponent<TryShowInterstitial>();
         SoundArea.Build(ctx);
 
         StandArea.Wire(ctx);

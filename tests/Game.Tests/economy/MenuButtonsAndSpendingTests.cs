@@ -64,7 +64,7 @@ public class MenuButtonsAndSpendingTests
         Assert.Equal(1, store.GetInt(GunCatalog.Guns[1].Name + "IsPurchase"));
         Assert.True(store.HasKey(KeySave.FIRST_OPEN_GUN_SHOP));
         Assert.Equal(
-            "progress: level " + (store.GetInt(KeySave.LEVEL_NUMBER) + 1) + ", money " + NumberText.Format(MathF.Round(store.GetFloat(KeySave.MONEY), 1)) + ", upgrades " + session.Player.Spender.Upgrades + ", guns 1, equipped RANGER",
+            "progress: level " + (store.GetInt(KeySave.LEVEL_NUMBER) + 1) + ", money " + NumberText.Format(MathF.Round(store.GetFloat(KeySave.MONEY), 1)) + ", upgrades " + session.Player.Spender.Upgrades + ", guns 1, equipped RANGER, abilities bought 0, used 0",
             BotRunner.Progress(store, session.Player.Spender.Upgrades));
     }
 }
