@@ -93,7 +93,7 @@ public static class BotRunner
         var session = new BotSession(host)
         {
             AttemptEnded = a => output.WriteLine(Invariant(
-                $"attempt {a.Index,4}  level {a.DisplayedLevel,4}  {Outcome(a.Outcome),-4}  {a.FightSeconds,6:0.0} s  kills {a.Kills,3}/{a.Total,-3}  money {a.Money:0.#}${(options.Spend ? "  gun " + EquippedTitle(store) : "")}")),
+                $"attempt {a.Index,4}  level {a.DisplayedLevel,4}  {Outcome(a.Outcome),-4}  {a.FightSeconds,6:0.0} s  kills {a.Kills,3}/{a.Total,-3}  money {a.Money:0.#}$")),
         };
         session.Player.MoveOnAfterLoss = options.EveryLevel;
         session.Player.Spends = options.Spend;
@@ -204,10 +204,4 @@ public static class BotRunner
         AttemptOutcome.Lost => "lost",
         _ => "none",
     };
-
-    private static string EquippedTitle(SettingsStore store)
-    {
-        var guns = GunCatalog.Guns;
-        return guns[Math.Clamp(store.GetInt(KeySave.WEAPON_CURRENT_NUMBER), 0, guns.Count - 1)].Title;
-    }
 }

@@ -15,28 +15,29 @@ public static class GameScene
     /// <summary>Builds the scene and returns what its areas shared, for tests that look inside.</summary>
     public static GameSceneContext BuildWithContext(Engine engine)
     {
+        StoredLevelGuard.Apply(engine);
         var ctx = new GameSceneContext(engine);
         EnvironmentArea.Build(ctx);
         StandArea.Build(ctx);
         EnemyArea.Build(ctx);
         HudArea.Build(ctx);
+        SoundArea.Build(ctx);
         MenuArea.Build(ctx);
         GunShopArea.Build(ctx);
         AbilityArea.Build(ctx);
         AbilityShopArea.Build(ctx);
         PauseArea.Build(ctx);
         ctx.Engine.CreateObject("Interstitial").AddComponent<TryShowInterstitial>();
-        SoundArea.Build(ctx);
 
         StandArea.Wire(ctx);
         EnemyArea.Wire(ctx);
         HudArea.Wire(ctx);
+        SoundArea.Wire(ctx);
         MenuArea.Wire(ctx);
         GunShopArea.Wire(ctx);
         AbilityArea.Wire(ctx);
         AbilityShopArea.Wire(ctx);
         PauseArea.Wire(ctx);
-        SoundArea.Wire(ctx);
         return ctx;
     }
 
