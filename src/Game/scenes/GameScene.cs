@@ -21,6 +21,8 @@ public static class GameScene
         StandArea.Build(ctx);
         EnemyArea.Build(ctx);
         HudArea.Build(ctx);
+        PrisonArea.Build(ctx);
+        BonusArea.Build(ctx);
         SoundArea.Build(ctx);
         MenuArea.Build(ctx);
         GunShopArea.Build(ctx);
@@ -32,6 +34,8 @@ public static class GameScene
         StandArea.Wire(ctx);
         EnemyArea.Wire(ctx);
         HudArea.Wire(ctx);
+        PrisonArea.Wire(ctx);
+        BonusArea.Wire(ctx);
         SoundArea.Wire(ctx);
         MenuArea.Wire(ctx);
         GunShopArea.Wire(ctx);
