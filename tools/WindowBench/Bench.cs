@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace WindowBench;
+
+/// <summary>
+/// The real window host playing a level with scripted input (a tap on the start area, then the
+/// pointer held and swept across the road), uncapped, in a window exactly the logical size; then,
+/// in the same process, bare raylib drawing as many meshes with as many vertices as the game's
+/// last frame held, in a window of the same size. Prints median, p95 and worst frame of both and
+/// their ratio.
+/// </summary>
+public static class Bench
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    public static int Run(string[] args)
+    {
+        var level = Arg(args, "--level", 40);
+        var frames = Arg(args, "--frames", 600);
+        const int warmup = 120;
+        var folder = Directory.CreateTempSubdirectory("turret-windowbench-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, WindowSettings.FileName), $"{{\"x\":0,\"y\":0,\"width\":{Width},\"height\":{Height},\"fullscreen\":false}}");
+            var (game, meshes, vertices) = RunGame(folder, level, frames, warmup);
+            var bare = RunBare(meshes, vertices, frames, warmup);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}, {meshes} meshes with {vertices} vertices in the game's last frame, {Width}x{Height}, uncapped"));
+            Console.WriteLine(game.Line());
+            Console.WriteLine(bare.Line());
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio game/bare: median {game.Median / bare.Median:0.00}, p95 {game.P95 / bare.P95:0.00}"));
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static (FrameTimes Times, int Meshes, int Vertices) RunGame(string folder, int level, int frames, int warmup)
+    {
+        var log = new Log();
+        using var store = SettingsStore.Open(folder, log);
+        store.SetInt(KeySave.LEVEL_NUMBER, level - 1);
+        store.Flush();
+        var engine = new Engine(new EngineOptions { Log = log, Store = store, RethrowHookExceptions = false });
+        TurretGame.Register(engine);
+        var times = new FrameTimes("game");
+        var input = new ScriptedInput();
+        var frame = 0;
+        var options = new WindowOptions
+        {
+            TargetFps = 0,
+            MaxFrames = warmup + frames,
+            SettingsFile = Path.Combine(folder, WindowSettings.FileName),
+            OnFrameMeasured = dt =>
+            {
+                engine.InputSource = input;
+                Script(input, frame);
+                if (frame++ >= warmup)
+                {
+                    times.Add(dt);
+                }
+            },
+        };
+        TurretGame.Start(engine);
+        new WindowHost(engine, options).Run();
+        store.Flush();
+
+        var meshes = 0;
+        var vertices = 0;
+        foreach (var r in engine.FindAll<MeshRenderer>())
+        {
+            if (r.IsActiveAndEnabled && r.Mesh is { VertexCount: > 0 } m)
+            {
+                meshes++;
+                vertices += m.VertexCount;
+            }
+        }
+
+        return (times, meshes, vertices);
+    }
+
+    // Half a second on the start screen, a tap on its start area, then fire held and swept.
+    private static void Script(ScriptedInput input, int frame)
+    {
+        input.PointerPosition = new Vector2(270 + (120 * MathF.Sin(frame / 40f)), 700);
+        input.PointerHeld = frame is >= 30 and < 33 || frame >= 60;
+    }
+
+    private static FrameTimes RunBare(int meshes, int vertices, int frames, int warmup)
+    {
+        var times = new FrameTimes("bare");
+        InitWindow(Width, Height, "bare raylib");
+        SetTargetFPS(0);
+
+        // A sphere of rings × slices has (rings + 2) × (slices + 1) vertices: pick the size
+        // nearest each mesh's share of the game's vertices.
+        var each = Math.Max(24, vertices / Math.Max(1, meshes));
+        var side = Math.Max(3, (int)MathF.Sqrt(each) - 1);
+        var mesh = GenMeshSphere(0.5f, side, side);
+        var material = LoadMaterialDefault();
+        var camera = new Camera3D(new Vector3(0, 8, 12), new Vector3(0, 0, -10), Vector3.UnitY, 45f, CameraProjection.Perspective);
+        var transforms = new Matrix4x4[meshes];
+        for (var i = 0; i < meshes; i++)
+        {
+            transforms[i] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation((i % 10) - 4.5f, 0, -(i / 10) * 1.5f));
+        }
+
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        for (var f = 0; f < warmup + frames && !WindowShouldClose(); f++)
+        {
+            BeginDrawing();
+            ClearBackground(new Raylib_cs.Color(120, 170, 210, 255));
+            BeginMode3D(camera);
+            for (var i = 0; i < meshes; i++)
+            {
+                DrawMesh(mesh, material, transforms[i]);
+            }
+
+            EndMode3D();
+            EndDrawing();
+            var now = clock.Elapsed.TotalSeconds;
+            if (f >= warmup)
+            {
+                times.Add(now - last);
+            }
+
+            last = now;
+        }
+
+        UnloadMesh(mesh);
+        CloseWindow();
+        return times;
+    }
+
+    private static int Arg(string[] args, string name, int fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var v) ? v : fallback;
+    }
+}

@@ -1,0 +1,3 @@
+using WindowBench;
+
+return Bench.Run(args);
