@@ -19,6 +19,8 @@ public static class Bench
     private const int Width = 540;
     private const int Height = 960;
 
+    private static FrameTimes[] Stages { get; set; } = [];
+
     public static int Run(string[] args)
     {
         var level = Arg(args, "--level", 40);
@@ -32,6 +34,11 @@ public static class Bench
             var bare = RunBare(meshes, vertices, frames, warmup);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}, {meshes} meshes with {vertices} vertices in the game's last frame, {Width}x{Height}, uncapped"));
             Console.WriteLine(game.Line());
+            foreach (var stage in Stages)
+            {
+                Console.WriteLine("  " + stage.Line());
+            }
+
             Console.WriteLine(bare.Line());
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio game/bare: median {game.Median / bare.Median:0.00}, p95 {game.P95 / bare.P95:0.00}"));
             return 0;
@@ -51,6 +58,9 @@ public static class Bench
         var engine = new Engine(new EngineOptions { Log = log, Store = store, RethrowHookExceptions = false });
         TurretGame.Register(engine);
         var times = new FrameTimes("game");
+        var update = new FrameTimes("update");
+        var draw = new FrameTimes("draw");
+        var present = new FrameTimes("present");
         var input = new ScriptedInput();
         var frame = 0;
         var options = new WindowOptions
@@ -58,6 +68,15 @@ public static class Bench
             TargetFps = 0,
             MaxFrames = warmup + frames,
             SettingsFile = Path.Combine(folder, WindowSettings.FileName),
+            OnFrameStages = (u, d, p) =>
+            {
+                if (frame >= warmup)
+                {
+                    update.Add(u);
+                    draw.Add(d);
+                    present.Add(p);
+                }
+            },
             OnFrameMeasured = dt =>
             {
                 engine.InputSource = input;
@@ -83,6 +102,7 @@ public static class Bench
             }
         }
 
+        Stages = [update, draw, present];
         return (times, meshes, vertices);
     }
 

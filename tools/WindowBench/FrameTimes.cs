@@ -21,7 +21,7 @@ public sealed class FrameTimes(string name)
 
     public string Line() => string.Create(
         CultureInfo.InvariantCulture,
-        $"{Name,-6} {Count} frames: median {Median:0.00} ms, p95 {P95:0.00} ms, worst {Worst:0.00} ms");
+        $"{Name,-7} {Count} frames: median {Median:0.00} ms, p95 {P95:0.00} ms, worst {Worst:0.00} ms");
 
     private double Quantile(double q)
     {

@@ -42,6 +42,7 @@ public sealed partial class WindowHost
     private bool _settingsDirty;
     private double _changedAt;
     private RenderTexture2D _target;
+    private long _presentStart;
     private float _renderScale;
 
     public WindowHost(Engine engine, WindowOptions? options = null)
@@ -158,8 +159,10 @@ public sealed partial class WindowHost
             var height = target.Texture.Height;
 
             var dt = GetFrameTime();
+            var updateStart = Stopwatch.GetTimestamp();
             Engine.Frame(dt > 0f ? MathF.Min(dt, MaxFrameTime) : fallbackDt);
             Engine.Audio.Update();
+            var updateEnd = Stopwatch.GetTimestamp();
 
             // Pictures a scene asked for while it was built are ready before its first frame is shown.
             if (Engine.Pictures.PendingCount > 0)
@@ -177,12 +180,22 @@ public sealed partial class WindowHost
                 BeginDrawing();
                 DrawFrame(width, height);
                 DrawNotice(box);
+                _presentStart = Stopwatch.GetTimestamp();
                 EndDrawing();
                 FramesDrawn++;
             }
             else
             {
                 DrawThroughTarget(target, box, width, height);
+            }
+
+            if (_options.OnFrameStages is { } stages)
+            {
+                var presented = Stopwatch.GetTimestamp();
+                stages(
+                    Stopwatch.GetElapsedTime(updateStart, updateEnd).TotalSeconds,
+                    Stopwatch.GetElapsedTime(updateEnd, _presentStart).TotalSeconds,
+                    Stopwatch.GetElapsedTime(_presentStart, presented).TotalSeconds);
             }
 
             HandleFullscreenKeys();
@@ -235,6 +248,7 @@ public sealed partial class WindowHost
             0f,
             RlColor.White);
         DrawNotice(box);
+        _presentStart = Stopwatch.GetTimestamp();
         EndDrawing();
     }
 

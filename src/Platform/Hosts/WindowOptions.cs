@@ -38,6 +38,12 @@ public sealed class WindowOptions
     /// <summary>Called after every frame with its real duration in seconds (wall clock, not clamped).</summary>
     public Action<double>? OnFrameMeasured { get; init; }
 
+    /// <summary>
+    /// Called after every frame with the seconds of its stages: the engine's update (and sound),
+    /// issuing the drawing, and presenting it (where a software renderer does its rasterising).
+    /// </summary>
+    public Action<double, double, double>? OnFrameStages { get; init; }
+
     /// <summary>Print the average and worst frame rates of the run at exit.</summary>
     public bool ReportFps { get; init; }
 
