@@ -76,8 +76,14 @@ public sealed class LevelDataGenerator
         [10] = (3, 1, 1),
     };
 
+    // To level 30 the curve is the first gun's (a player who spends little still gets that far).
+    // From there it follows a player who spends: measured with the spending bot, such a player
+    // brings down about four times the first gun's load once the last gun is in hand (late levels
+    // at a load of 4 were still won at the first attempt, 4.3 and more were walls), about twice
+    // from level 45; the curve stays a little under that, so late fights are lost now and then
+    // but never for long.
     private static readonly (int Level, double Value)[] TargetLoadPoints =
-        [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.2), (45, 1.37), (60, 1.55), (100, 2.1)];
+        [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.2), (45, 1.7), (60, 2.4), (75, 3.3), (90, 3.8), (100, 3.9)];
 
     private static readonly (int Level, double Value)[] LongestWalkPoints =
         [(1, 40.0), (10, 45.0), (20, 55.0), (30, 65.0), (100, 90.0)];
@@ -171,7 +177,27 @@ public sealed class LevelDataGenerator
     /// <summary>Level <paramref name="n"/> as its asset holds it.</summary>
     public LevelComposition Level(int n)
     {
+        // A boss level whose bosses alone ask more than the curve (the three golem bosses of
+        // level 100) loses a boss.
+        var data = Level(n, int.MaxValue);
+        while (data.BossCount > 1 && BossLevelLoad(data, n) > TargetLoad(n) + 0.15)
+        {
+            data = Level(n, data.BossCount - 1);
+        }
+
+        return data;
+    }
+
+    private double BossLevelLoad(LevelComposition data, int n)
+    {
+        var (enemies, bosses) = LineUp(data, n);
+        return FightLoad.Load(FightLoad.Jobs(enemies, bosses, (data.MinOffsetZ + data.MaxOffsetZ) / 2, data.BossSpeed));
+    }
+
+    private LevelComposition Level(int n, int bossCountCap)
+    {
         var data = Composition(n);
+        data.BossCount = Math.Min(data.BossCount, bossCountCap);
         var target = TargetLoad(n);
         var escorts = target * (data.BossCount > 0 ? EscortsShare : 1.0);
 
@@ -179,13 +205,15 @@ public sealed class LevelDataGenerator
         // target: the largest line-up within reach of the target, or, where none is, within
         // reach of the lightest one (once the gap has reached its bound the load hardly depends
         // on how long the columns are). The first ten levels keep their counts; a level keeps at
-        // least half its standard enemies and one new enemy (from level 46 on all of them), and
-        // all its soldiers.
+        // least half its standard enemies (a third from level 46 on) and one new enemy (from level
+        // 46 on all of them, but for golems, which grow with every copy), and all its soldiers.
         var options = new List<(double Load, int Count, int NewCount, double Gap)>();
         var plannedCount = data.Count;
         var plannedNew = data.NewEnemiesCount;
-        var fewestNew = n <= 45 ? Math.Min(1, plannedNew) : plannedNew;
-        var fewest = (plannedCount + 1) / 2;
+        var fewestNew = n <= 45 || data.NewEnemy == "Golem" ? Math.Min(1, plannedNew) : plannedNew;
+        // Late levels may lose up to two thirds of their standard enemies: their health grows
+        // faster than the gaps can stretch, and golem levels came out far above the curve.
+        var fewest = n <= 45 ? (plannedCount + 1) / 2 : (plannedCount + 2) / 3;
         if (FirstLevels.ContainsKey(n))
         {
             (fewest, fewestNew) = (plannedCount, plannedNew);
