@@ -8,17 +8,20 @@ namespace CiTools;
 /// <summary>
 /// Writes the prepared levels 1..100 (the game's content/ScenesData/LevelDataN.json).
 ///
-/// The curve is made for a player with the starting gun alone; upgrades and better guns make the
-/// player stronger later, and enemy health grows with them by the game's own
-/// <see cref="EnemyHealthCalculation"/>, called here exactly as the spawner calls it.
+/// The load is counted in the starting gun's output against a fresh save's enemies (health from
+/// the game's own <see cref="EnemyHealthCalculation"/>, called here exactly as the spawner calls
+/// it). To level 30 the curve is the first gun's; beyond, it follows a player who spends, who
+/// brings down several times that load with upgrades and better guns even though enemy health
+/// grows with them.
 ///
 /// What is in a level: the first ten levels are written out by hand (a few runners a newcomer
 /// beats by holding fire on the road; soldiers from level 8). A new kind of enemy joins every few
 /// levels and is the level's "new enemy" for a while; a boss guards every fifth level and the
 /// golem boss every tenth; counts grow with the level, boss levels carry fewer escorts, and from
 /// level 60 on bosses come in pairs and more. Golems get more health with every copy made (the
-/// health formula grows at every call from level 11 on), so they come alone (two from level 81),
-/// and never with the golem boss, whose health would start from theirs.
+/// health formula grows at every call from level 11 on), so they come alone (two planned from
+/// level 81, one where two would ask too much), and never with the golem boss, whose health
+/// would start from theirs.
 ///
 /// How far apart they come: the gaps of the columns and the bosses' speed are worked out from how
 /// much the level asks of the first gun (<see cref="FightLoad"/>). The gap (and on boss levels the
@@ -83,7 +86,7 @@ public sealed class LevelDataGenerator
     // from level 45; the curve stays a little under that, so late fights are lost now and then
     // but never for long.
     private static readonly (int Level, double Value)[] TargetLoadPoints =
-        [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.2), (45, 1.7), (60, 2.4), (75, 3.3), (90, 3.8), (100, 3.9)];
+        [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.25), (40, 1.7), (50, 2.2), (60, 2.8), (70, 3.2), (80, 3.4), (90, 3.7), (100, 3.8)];
 
     private static readonly (int Level, double Value)[] LongestWalkPoints =
         [(1, 40.0), (10, 45.0), (20, 55.0), (30, 65.0), (100, 90.0)];
@@ -177,27 +180,7 @@ public sealed class LevelDataGenerator
     /// <summary>Level <paramref name="n"/> as its asset holds it.</summary>
     public LevelComposition Level(int n)
     {
-        // A boss level whose bosses alone ask more than the curve (the three golem bosses of
-        // level 100) loses a boss.
-        var data = Level(n, int.MaxValue);
-        while (data.BossCount > 1 && BossLevelLoad(data, n) > TargetLoad(n) + 0.15)
-        {
-            data = Level(n, data.BossCount - 1);
-        }
-
-        return data;
-    }
-
-    private double BossLevelLoad(LevelComposition data, int n)
-    {
-        var (enemies, bosses) = LineUp(data, n);
-        return FightLoad.Load(FightLoad.Jobs(enemies, bosses, (data.MinOffsetZ + data.MaxOffsetZ) / 2, data.BossSpeed));
-    }
-
-    private LevelComposition Level(int n, int bossCountCap)
-    {
         var data = Composition(n);
-        data.BossCount = Math.Min(data.BossCount, bossCountCap);
         var target = TargetLoad(n);
         var escorts = target * (data.BossCount > 0 ? EscortsShare : 1.0);
 
