@@ -45,7 +45,7 @@ public sealed class LevelDataGenerator
     private const double MinGap = 5.0;
     private const double ShortestFight = 18.0;
     private const double MaxGapSeconds = 7.5;
-    private const double MinBossSpeed = 0.65;
+    private const double MinBossSpeed = 0.5;
     private const double MaxBossSpeed = 2.5;
 
     // On a boss level the escorts alone take this share of the level's load. The first two boss
@@ -86,7 +86,7 @@ public sealed class LevelDataGenerator
     // from level 45; the curve stays a little under that, so late fights are lost now and then
     // but never for long.
     private static readonly (int Level, double Value)[] TargetLoadPoints =
-        [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.25), (40, 1.7), (50, 2.2), (60, 2.8), (70, 3.2), (80, 3.4), (90, 3.7), (100, 3.8)];
+        [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.25), (40, 1.7), (50, 2.2), (60, 2.8), (70, 3.3), (80, 3.6), (90, 3.85), (100, 3.9)];
 
     private static readonly (int Level, double Value)[] LongestWalkPoints =
         [(1, 40.0), (10, 45.0), (20, 55.0), (30, 65.0), (100, 90.0)];
