@@ -49,6 +49,10 @@ public static class FightLoad
     {
         ["Brute"] = 1.15,
         ["Sprinter"] = 0.7,
+        // Measured with the spending bot: a golem's health grows with every copy by the gun's
+        // factor, so behind a column it held out long past its figure here (sprinter levels with
+        // a golem were the ones lost again and again).
+        ["Golem"] = 1.4,
         ["Boss"] = 1.1,
         ["GolemBoss"] = 1.1,
     };
