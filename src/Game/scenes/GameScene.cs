@@ -15,11 +15,14 @@ public static class GameScene
     /// <summary>Builds the scene and returns what its areas shared, for tests that look inside.</summary>
     public static GameSceneContext BuildWithContext(Engine engine)
     {
+        StoredLevelGuard.Apply(engine);
         var ctx = new GameSceneContext(engine);
         EnvironmentArea.Build(ctx);
         StandArea.Build(ctx);
         EnemyArea.Build(ctx);
         HudArea.Build(ctx);
+        PrisonArea.Build(ctx);
+        BonusArea.Build(ctx);
         SoundArea.Build(ctx);
         MenuArea.Build(ctx);
         GunShopArea.Build(ctx);
@@ -31,6 +34,8 @@ public static class GameScene
         StandArea.Wire(ctx);
         EnemyArea.Wire(ctx);
         HudArea.Wire(ctx);
+        PrisonArea.Wire(ctx);
+        BonusArea.Wire(ctx);
         SoundArea.Wire(ctx);
         MenuArea.Wire(ctx);
         GunShopArea.Wire(ctx);

@@ -55,6 +55,20 @@ public sealed class GameSceneContext(Engine engine)
     /// <summary>The prison whose freed citizens the result screens and warnings react to.</summary>
     public CitizensPrison? CitizensPrison { get; set; }
 
+    /// <summary>The onlookers beside the road, who flee when the stand falls (prison area).</summary>
+    public List<Citizen> Onlookers { get; } = [];
+
+    /// <summary>The menu's bonus button (bonus area).</summary>
+    public RewardedAd? RewardedAd { get; set; }
+
+    /// <summary>What opens and closes the leaderboard panel from the menu corner's leaderboard button (bonus area).</summary>
+    public LeaderBoardButton? LeaderBoardToggle { get; set; }
+
+    public LeaderBoardDisplay? LeaderBoardDisplay { get; set; }
+
+    /// <summary>What holds the bonus and leaderboard buttons; the start tap puts it away.</summary>
+    public SceneObject? MenuButtons { get; set; }
+
     public CharacterWallet? Wallet { get; set; }
 
     public LevelEnd? LevelEnd { get; set; }
