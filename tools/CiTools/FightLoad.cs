@@ -48,7 +48,7 @@ public static class FightLoad
     private static readonly Dictionary<string, double> Toughness = new()
     {
         ["Brute"] = 1.15,
-        ["Sprinter"] = 0.7,
+        ["Sprinter"] = 0.8,
         // Measured with the spending bot: a golem's health grows with every copy by the gun's
         // factor, so behind a column it held out long past its figure here (sprinter levels with
         // a golem were the ones lost again and again).
