@@ -59,6 +59,15 @@ public static class BonusArea
         }
 
         ctx.LeaderBoardDisplay!._wallet = ctx.Wallet;
+        if (ctx.UIStarter != null)
+        {
+            ctx.UIStarter._leaderBoard = ctx.LeaderBoardDisplay;
+        }
+
+        if (ctx.MenuChangeState != null)
+        {
+            ctx.MenuChangeState._reward = ctx.RewardedAd;
+        }
 
         // The buttons are the menu's: once the fight starts they go until the next scene.
         var buttons = ctx.MenuButtons!;

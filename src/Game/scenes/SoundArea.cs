@@ -4,8 +4,8 @@ using Platform;
 /// <summary>
 /// The game's sound and the menu's corner: the music and effect sources with the service that
 /// plays them, the menu toggle in the top right corner that folds out the mute and leaderboard
-/// buttons, the background that fills the window's bars when it is wider than tall, and the
-/// switch that puts out the barrel smoke when the level is lost.
+/// buttons to its left, the background that fills the window's bars when it is wider than tall,
+/// and the switch that puts out the barrel smoke when the level is lost.
 /// </summary>
 public static class SoundArea
 {
@@ -33,6 +33,15 @@ public static class SoundArea
         audio._character = ctx.Stand;
         audio._gunShop = ctx.GunShop;
         ctx.MenuChangeState!._starter = ctx.Starter;
+        if (ctx.WeaponTools != null)
+        {
+            ctx.WeaponTools._mainMenuButton = ctx.MainMenuButton;
+        }
+
+        if (ctx.UIStarter != null)
+        {
+            ctx.UIStarter._abilityShop = ctx.AbilityShop;
+        }
 
         foreach (var heat in ctx.HeatModels)
         {
@@ -82,7 +91,8 @@ public static class SoundArea
         var menu = toggle.SceneObject.AddComponent<MenuChangeState>();
         toggle.Clicked.Subscribe(menu.DoChange);
 
-        var sound = IconButton(corner, "Sound", new Vector2(-14f, 14f + CornerButton.Y + 10f));
+        // The fold-out hangs under the toggle, so it hides with the toggle during a fight or in a shop.
+        var sound = FoldOut(toggle, "Sound", 0);
         var picture = Hud.Icon(sound.SceneObject, "Icon", "sound", new(0.5f, 0.5f), Vector2.Zero, 44f, Hud.Text);
         var mute = corner.AddComponent<SoundMuteHandler>();
         mute._mute = "mute";
@@ -91,7 +101,7 @@ public static class SoundArea
         mute._button = sound;
         sound.SceneObject.SetActive(false);
 
-        var board = IconButton(corner, "Leaderboard", new Vector2(-14f, 14f + ((CornerButton.Y + 10f) * 2f)));
+        var board = FoldOut(toggle, "Leaderboard", 1);
         Hud.Icon(board.SceneObject, "Icon", "star", new(0.5f, 0.5f), Vector2.Zero, 40f, Hud.Gold);
         board.SceneObject.SetActive(false);
 
@@ -112,6 +122,15 @@ public static class SoundArea
         button.NormalColor = Hud.Panel;
         button.PressedColor = Hud.Panel.Scaled(0.7f);
         button.Outline = Hud.PanelEdge;
+        return button;
+    }
+
+    private static Button FoldOut(Button toggle, string name, int place)
+    {
+        // A row leftwards from the toggle: the space under it holds the ability shop's button.
+        var button = IconButton(toggle.SceneObject, name, new Vector2(-10f - (place * (CornerButton.X + 10f)), 0f));
+        button.Anchor = new Vector2(0f, 0.5f);
+        button.Pivot = new Vector2(1f, 0.5f);
         return button;
     }
 

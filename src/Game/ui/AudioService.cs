@@ -34,6 +34,8 @@ public sealed class AudioService : Component
     private readonly Action<int, int> _playHitShield;
     private readonly Action<int, int> _playHitHealth;
     private readonly Action _playDamage;
+    private readonly Action _playReload;
+    private readonly Action _playBuy;
 
     private int _randomVoice;
     private int _silent;
@@ -49,6 +51,8 @@ public sealed class AudioService : Component
         _playHitShield = PlayHitShield;
         _playHitHealth = PlayHitHealth;
         _playDamage = PlayDamage;
+        _playReload = PlayReload;
+        _playBuy = PlayBuy;
     }
 
     /// <summary>The voice the last death chose (an index into the voices).</summary>
@@ -75,6 +79,11 @@ public sealed class AudioService : Component
         }
 
         _level?.DamageDone.Subscribe(_playDamage);
+        if (_gunShop != null)
+        {
+            _gunShop.WeaponPickedup.Subscribe(_playReload);
+            _gunShop.WeaponBought.Subscribe(_playBuy);
+        }
     }
 
     protected override void OnDeactivated()
@@ -96,6 +105,11 @@ public sealed class AudioService : Component
         }
 
         _level?.DamageDone.Unsubscribe(_playDamage);
+        if (_gunShop != null)
+        {
+            _gunShop.WeaponPickedup.Unsubscribe(_playReload);
+            _gunShop.WeaponBought.Unsubscribe(_playBuy);
+        }
     }
 
     public void PlayGameTheme()
