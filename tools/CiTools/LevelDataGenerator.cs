@@ -80,11 +80,10 @@ public sealed class LevelDataGenerator
     };
 
     // To level 30 the curve is the first gun's (a player who spends little still gets that far).
-    // From there it follows a player who spends: measured with the spending bot, such a player
-    // brings down about four times the first gun's load once the last gun is in hand (late levels
-    // at a load of 4 were still won at the first attempt, 4.3 and more were walls), about twice
-    // from level 45; the curve stays a little under that, so late fights are lost now and then
-    // but never for long.
+    // From there it follows a player who spends, raised with the spending bot until levels were
+    // lost now and then and eased where one held a seed for more than five attempts: with the
+    // last gun and its upgrades such a player brings down about five times the first gun's load;
+    // the steepest stretch (50 to 70) is where the player saves up for that gun.
     private static readonly (int Level, double Value)[] TargetLoadPoints =
         [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.25), (40, 1.8), (50, 2.4), (60, 3.1), (70, 4.0), (80, 4.8), (90, 4.95), (100, 5.15)];
 
