@@ -21,12 +21,13 @@ public static class BotCommandLine
         var level = new Option<int?>("--level") { Description = "Start at this displayed level (written to the save)." };
         var everyLevel = new Option<bool>("--every-level") { Description = "After a lost attempt go on to the next level anyway (writes the save), so a session meets every level." };
         var spend = new Option<bool>("--spend") { Description = "Between fights, spend the money as a sensible player would: upgrades while affordable (cheapest first), the new-gun offer, the guided purchase, the best gun owned." };
+        var bands = new Option<bool>("--bands") { Description = "At the end, print attempts, wins and attempts to win per band of ten levels." };
         var allocations = new Option<bool>("--allocations") { Description = "Measure the managed bytes per frame of a steady fight instead (default level 10)." };
         var frames = new Option<int>("--frames") { Description = "With --allocations: frames to measure (default 600).", DefaultValueFactory = _ => AllocationCheck.DefaultFrames };
 
         var root = new RootCommand("Plays the game headless through its input, as a person would, and reports what it measured.")
         {
-            levels, dataDir, seed, level, everyLevel, spend, allocations, frames,
+            levels, dataDir, seed, level, everyLevel, spend, bands, allocations, frames,
         };
 
         var parsed = root.Parse(args);
@@ -53,6 +54,7 @@ public static class BotCommandLine
             Level = parsed.GetValue(level),
             EveryLevel = parsed.GetValue(everyLevel),
             Spend = parsed.GetValue(spend),
+            Bands = parsed.GetValue(bands),
             Allocations = parsed.GetValue(allocations),
             Frames = parsed.GetValue(frames),
         };

@@ -17,6 +17,9 @@ public sealed class BotOptions
     /// <summary>Between fights, buy upgrades and guns as a sensible player would.</summary>
     public bool Spend { get; init; }
 
+    /// <summary>At the end, print attempts and wins per band of ten levels.</summary>
+    public bool Bands { get; init; }
+
     public bool Allocations { get; init; }
 
     public int Frames { get; init; } = AllocationCheck.DefaultFrames;

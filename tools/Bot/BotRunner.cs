@@ -90,10 +90,15 @@ public static class BotRunner
     private static int Levels(BotOptions options, SettingsStore store, Log log, TextWriter output, CancellationToken interrupt)
     {
         var host = BotGame.Start(store, log, options.Seed, options.Level);
+        var bands = options.Bands ? new BandSummary() : null;
         var session = new BotSession(host)
         {
-            AttemptEnded = a => output.WriteLine(Invariant(
-                $"attempt {a.Index,4}  level {a.DisplayedLevel,4}  {Outcome(a.Outcome),-4}  {a.FightSeconds,6:0.0} s  kills {a.Kills,3}/{a.Total,-3}  money {a.Money:0.#}$")),
+            AttemptEnded = a =>
+            {
+                output.WriteLine(Invariant(
+                    $"attempt {a.Index,4}  level {a.DisplayedLevel,4}  {Outcome(a.Outcome),-4}  {a.FightSeconds,6:0.0} s  kills {a.Kills,3}/{a.Total,-3}  money {a.Money:0.#}$"));
+                bands?.Add(a);
+            },
         };
         session.Player.MoveOnAfterLoss = options.EveryLevel;
         session.Player.Spends = options.Spend;
@@ -102,6 +107,7 @@ public static class BotRunner
         var report = session.Run(options.Levels);
         store.Flush();
         Print(report, output);
+        bands?.Write(output);
         output.WriteLine(Progress(store, session.Player.Spender?.Upgrades ?? 0, session.Player.Spender?.Abilities.Bought ?? 0, session.Player.Spender?.Abilities.Used ?? 0));
         return report.Interrupted ? InterruptedExitCode : report.Passed ? 0 : 1;
     }

@@ -48,7 +48,12 @@ public static class FightLoad
     private static readonly Dictionary<string, double> Toughness = new()
     {
         ["Brute"] = 1.15,
-        ["Sprinter"] = 0.7,
+        // 0.7 for the first gun alone; a spending player's levels hold many more of them.
+        ["Sprinter"] = 0.8,
+        // Measured with the spending bot: a golem's health grows with every copy by the gun's
+        // factor, so behind a column it held out long past its figure here (sprinter levels with
+        // a golem were the ones lost again and again).
+        ["Golem"] = 1.4,
         ["Boss"] = 1.1,
         ["GolemBoss"] = 1.1,
     };

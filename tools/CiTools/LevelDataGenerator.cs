@@ -8,17 +8,20 @@ namespace CiTools;
 /// <summary>
 /// Writes the prepared levels 1..100 (the game's content/ScenesData/LevelDataN.json).
 ///
-/// The curve is made for a player with the starting gun alone; upgrades and better guns make the
-/// player stronger later, and enemy health grows with them by the game's own
-/// <see cref="EnemyHealthCalculation"/>, called here exactly as the spawner calls it.
+/// The load is counted in the starting gun's output against a fresh save's enemies (health from
+/// the game's own <see cref="EnemyHealthCalculation"/>, called here exactly as the spawner calls
+/// it). To level 30 the curve is the first gun's; beyond, it follows a player who spends, who
+/// brings down several times that load with upgrades and better guns even though enemy health
+/// grows with them.
 ///
 /// What is in a level: the first ten levels are written out by hand (a few runners a newcomer
 /// beats by holding fire on the road; soldiers from level 8). A new kind of enemy joins every few
 /// levels and is the level's "new enemy" for a while; a boss guards every fifth level and the
 /// golem boss every tenth; counts grow with the level, boss levels carry fewer escorts, and from
 /// level 60 on bosses come in pairs and more. Golems get more health with every copy made (the
-/// health formula grows at every call from level 11 on), so they come alone (two from level 81),
-/// and never with the golem boss, whose health would start from theirs.
+/// health formula grows at every call from level 11 on), so they come alone (two planned from
+/// level 81, one where two would ask too much), and never with the golem boss, whose health
+/// would start from theirs.
 ///
 /// How far apart they come: the gaps of the columns and the bosses' speed are worked out from how
 /// much the level asks of the first gun (<see cref="FightLoad"/>). The gap (and on boss levels the
@@ -42,7 +45,7 @@ public sealed class LevelDataGenerator
     private const double MinGap = 5.0;
     private const double ShortestFight = 18.0;
     private const double MaxGapSeconds = 7.5;
-    private const double MinBossSpeed = 0.65;
+    private const double MinBossSpeed = 0.5;
     private const double MaxBossSpeed = 2.5;
 
     // On a boss level the escorts alone take this share of the level's load. The first two boss
@@ -76,8 +79,13 @@ public sealed class LevelDataGenerator
         [10] = (3, 1, 1),
     };
 
+    // To level 30 the curve is the first gun's (a player who spends little still gets that far).
+    // From there it follows a player who spends, raised with the spending bot until levels were
+    // lost now and then and eased where one held a seed for more than five attempts: with the
+    // last gun and its upgrades such a player brings down about five times the first gun's load;
+    // the steepest stretch (50 to 70) is where the player saves up for that gun.
     private static readonly (int Level, double Value)[] TargetLoadPoints =
-        [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.2), (45, 1.37), (60, 1.55), (100, 2.1)];
+        [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.25), (40, 1.8), (50, 2.4), (60, 3.1), (70, 4.0), (80, 4.8), (90, 4.95), (100, 5.15)];
 
     private static readonly (int Level, double Value)[] LongestWalkPoints =
         [(1, 40.0), (10, 45.0), (20, 55.0), (30, 65.0), (100, 90.0)];
@@ -179,13 +187,15 @@ public sealed class LevelDataGenerator
         // target: the largest line-up within reach of the target, or, where none is, within
         // reach of the lightest one (once the gap has reached its bound the load hardly depends
         // on how long the columns are). The first ten levels keep their counts; a level keeps at
-        // least half its standard enemies and one new enemy (from level 46 on all of them), and
-        // all its soldiers.
+        // least half its standard enemies (a third from level 46 on) and one new enemy (from level
+        // 46 on all of them, but for golems, which grow with every copy), and all its soldiers.
         var options = new List<(double Load, int Count, int NewCount, double Gap)>();
         var plannedCount = data.Count;
         var plannedNew = data.NewEnemiesCount;
-        var fewestNew = n <= 45 ? Math.Min(1, plannedNew) : plannedNew;
-        var fewest = (plannedCount + 1) / 2;
+        var fewestNew = n <= 45 || data.NewEnemy == "Golem" ? Math.Min(1, plannedNew) : plannedNew;
+        // Late levels may lose up to two thirds of their standard enemies: their health grows
+        // faster than the gaps can stretch, and golem levels came out far above the curve.
+        var fewest = n <= 45 ? (plannedCount + 1) / 2 : (plannedCount + 2) / 3;
         if (FirstLevels.ContainsKey(n))
         {
             (fewest, fewestNew) = (plannedCount, plannedNew);
