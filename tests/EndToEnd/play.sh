@@ -18,39 +18,13 @@ dotnet run --project src/App --no-build -- --data-dir "$out/data" --reset --fps 
 game=$!
 trap 'kill $game 2>/dev/null || true' EXIT
 
-wid=""
-for _ in $(seq 300); do
-  wid=$(xdotool search --name "Turret Stand" 2>/dev/null | head -1 || true)
-  [ -n "$wid" ] && break
-  sleep 0.1
-done
-[ -n "$wid" ] || { echo "the game window never appeared"; tail -20 "$out/game.log"; exit 1; }
+# shellcheck source=tests/EndToEnd/window.sh
+. tests/EndToEnd/window.sh
+find_window
 
-# Places are given in the game's logical 540x960 frame and mapped to the window as the game maps
-# it: scaled uniformly to fit, centred, bars on the sides left over. The window's size is read
-# again before every move, since it may not open at (or stay at) one pixel per logical pixel.
-logical_w=540 logical_h=960
-to_window() {
-  local geometry w h
-  geometry=$(xdotool getwindowgeometry "$wid" | sed -n 's/.*Geometry: \([0-9]*\)x\([0-9]*\).*/\1 \2/p')
-  read -r w h <<<"$geometry"
-  awk -v x="$1" -v y="$2" -v w="$w" -v h="$h" -v lw=$logical_w -v lh=$logical_h 'BEGIN {
-    s = w / lw; if (h / lh < s) s = h / lh; if (s <= 0) s = 1
-    printf "%d %d\n", (w - lw * s) / 2 + x * s + 0.5, (h - lh * s) / 2 + y * s + 0.5 }'
-}
 button_x=270 button_y=612    # the won and fail screens' button
-move() { local p; p=$(to_window "$1" "$2"); xdotool mousemove --window "$wid" ${p% *} ${p#* }; }
-tap() { move "$1" "$2"; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; }
-key() { xdotool keydown "$1"; sleep 0.15; xdotool keyup "$1"; sleep 0.1; }
-# The stored "Level_Number" (0 when absent, -1 when the save cannot be read yet).
-saved_level() {
-  local file="$out/data/settings.json" value
-  [ -r "$file" ] || { echo -1; return; }
-  value=$(tr -d ' \n\r\t' <"$file" | grep -o '"Level_Number":{"int":-\?[0-9]*' | grep -o -- '-\?[0-9]*$' || true)
-  echo "${value:-0}"
-}
+saved_level() { saved_int Level_Number; }
 starts_of() { grep -c "Analytics event: start_level_$1\$" "$out/game.log" || true; }
-fail() { echo "FAIL: $1"; tail -20 "$out/game.log"; exit 1; }
 
 sleep 3
 key F2                                  # screen0: the start screen of level 1

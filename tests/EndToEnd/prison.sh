@@ -19,35 +19,11 @@ dotnet run --project src/App --no-build -- --data-dir "$out/data" --reset --leve
 game=$!
 trap 'kill $game 2>/dev/null || true' EXIT
 
-wid=""
-for _ in $(seq 300); do
-  wid=$(xdotool search --name "Turret Stand" 2>/dev/null | head -1 || true)
-  [ -n "$wid" ] && break
-  sleep 0.1
-done
-[ -n "$wid" ] || { echo "the game window never appeared"; tail -20 "$out/game.log"; exit 1; }
+# shellcheck source=tests/EndToEnd/window.sh
+. tests/EndToEnd/window.sh
+find_window
 
-# Places are given in the game's logical 540x960 frame and mapped to the window as the game maps
-# it: scaled uniformly to fit, centred (as tests/EndToEnd/play.sh does).
-logical_w=540 logical_h=960
-to_window() {
-  local geometry w h
-  geometry=$(xdotool getwindowgeometry "$wid" | sed -n 's/.*Geometry: \([0-9]*\)x\([0-9]*\).*/\1 \2/p')
-  read -r w h <<<"$geometry"
-  awk -v x="$1" -v y="$2" -v w="$w" -v h="$h" -v lw=$logical_w -v lh=$logical_h 'BEGIN {
-    s = w / lw; if (h / lh < s) s = h / lh; if (s <= 0) s = 1
-    printf "%d %d\n", (w - lw * s) / 2 + x * s + 0.5, (h - lh * s) / 2 + y * s + 0.5 }'
-}
-move() { local p; p=$(to_window "$1" "$2"); xdotool mousemove --window "$wid" ${p% *} ${p#* }; }
-tap() { move "$1" "$2"; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; }
-key() { xdotool keydown "$1"; sleep 0.15; xdotool keyup "$1"; sleep 0.1; }
-saved() {
-  python3 -c 'import json,sys
-try: print(json.load(open(sys.argv[1]))["values"].get(sys.argv[2],{}).get("int",0))
-except (OSError, ValueError, KeyError): print(-1)' "$out/data/settings.json" "$1"
-}
 won() { grep -q "Analytics event: win_level_5\$" "$out/game.log"; }
-fail() { echo "FAIL: $1"; tail -20 "$out/game.log"; exit 1; }
 
 sleep 3
 key F2                                  # screen0: the start screen with the prison
@@ -73,13 +49,13 @@ start=$SECONDS
 sleep 0.3; key F2                       # screen2: the captive steps out of the gate
 sleep 1.2; key F2                       # screen3: walking, the camera following
 sleep 1.5
-[ "$(saved Free_Citizens)" = 1 ] || fail "the save does not count the freed citizen"
+[ "$(saved_int Free_Citizens)" = 1 ] || fail "the save does not count the freed citizen"
 tap 270 612; sleep 0.5                  # 4 s after the win the won screen is not there yet
-[ "$(saved Level_Number)" = 5 ] || fail "the won screen showed before its longer delay"
+[ "$(saved_int Level_Number)" = 5 ] || fail "the won screen showed before its longer delay"
 sleep 0.6; key F2                       # screen4: at the flag
 sleep 2.2; key F2                       # screen5: the won screen
 tap 270 612; sleep 2.5
-[ "$(saved Level_Number)" = 6 ] || fail "the won screen's button did not move on to level 7"
+[ "$(saved_int Level_Number)" = 6 ] || fail "the won screen's button did not move on to level 7"
 key F2                                  # screen6: level 7, the stand's bar a tenth wider
 echo "the first citizen was freed at level 6 and level 7 started; screenshots in $out/data/ScreenShots"
 kill $game 2>/dev/null || true

@@ -42,24 +42,13 @@ rec=$!
 PULSE_LATENCY_MSEC=${PULSE_LATENCY_MSEC:-100} dotnet run --project src/App --no-build -- --data-dir "$out/data" --reset --verbose >"$out/game.log" 2>&1 &
 game=$!
 
-wid=""
-for _ in $(seq 300); do
-  wid=$(xdotool search --name "Turret Stand" 2>/dev/null | head -1 || true)
-  [ -n "$wid" ] && break
-  sleep 0.1
-done
-[ -n "$wid" ] || { echo "the game window never appeared"; tail -20 "$out/game.log"; exit 1; }
+# shellcheck source=tests/EndToEnd/window.sh
+. tests/EndToEnd/window.sh
+find_window
 grep -q "sound device opened" "$out/game.log" || sleep 2
 grep -q "sound device opened" "$out/game.log" || { echo "the game found no sound device"; tail -20 "$out/game.log"; exit 1; }
 
-# Window pixels through the window's real size (it may open smaller than 540x960 on a short screen).
-read -r ww wh < <(xdotool getwindowgeometry "$wid" | awk '/Geometry/ { split($2, g, "x"); print g[1], g[2] }')
-px() { echo $(( $1 * ww / 540 )); }
-py() { echo $(( $1 * wh / 960 )); }
-move() { xdotool mousemove --window "$wid" "$(px "$1")" "$(py "$2")"; }
-tap() { move "$1" "$2"; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; }
 seen() { grep -q "Analytics event: $1\$" "$out/game.log"; }
-fail() { echo "FAIL: $1"; tail -20 "$out/game.log"; exit 1; }
 
 move 270 800
 sleep 10                                # the start screen, past the start theme's loop point
