@@ -27,9 +27,10 @@ won() { grep -q "Analytics event: win_level_5\$" "$out/game.log"; }
 
 sleep 3
 key F2                                  # screen0: the start screen with the prison
-tap 495 43; sleep 0.5                   # the menu corner folds out its buttons
-tap 495 179; sleep 1
+tap 495 43; sleep 0.5                   # the menu corner folds out its buttons to its left
+tap 350 43; sleep 1                     # the leaderboard's star
 key F2                                  # screen1: the leaderboard
+grep -q '"Leader_Board_Local"' "$out/data/settings.json" || fail "the leaderboard did not open (no score taken)"
 tap 475 257; sleep 0.5                  # its close button
 tap 270 420                             # the start tap
 deadline=$((SECONDS + 240))
