@@ -18,7 +18,8 @@ public sealed partial class PhysicsWorld
     private readonly Engine _engine;
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<ColliderShape> _triggers = new(256);
-    private readonly List<RigidBody> _wakeScratch = [];
+    // Room for every body a dying body touches, so a kill does not grow the list.
+    private readonly List<RigidBody> _wakeScratch = new(32);
     private readonly List<PhysicsBody> _quietMoves = new(256);
     private readonly List<Collider> _colliderScratch = [];
     private readonly Action<Arbiter> _onBeginCollide;
