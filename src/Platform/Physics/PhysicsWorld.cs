@@ -181,6 +181,8 @@ public sealed partial class PhysicsWorld
         jb.Damping = (0f, 0.005f);
         jb.SetMassInertia(rb.Mass);
         jb.BeginCollide += _onBeginCollide;
+        MakeRoomForContacts(jb);
+        StockIslandPool(World);
         var body = new PhysicsBody(jb, rb, rb.Transform, Depth(rb.Transform)) { Active = active };
         jb.Tag = body;
         rb.Body = body;
@@ -218,6 +220,8 @@ public sealed partial class PhysicsWorld
         var jb = World.CreateRigidBody();
         jb.MotionType = MotionType.Static;
         jb.BeginCollide += _onBeginCollide;
+        MakeRoomForContacts(jb);
+        StockIslandPool(World);
         var body = new PhysicsBody(jb, null, c.Transform, Depth(c.Transform)) { Active = true };
         jb.Tag = body;
         PlaceAtTransform(body);
@@ -532,6 +536,57 @@ public sealed partial class PhysicsWorld
     // A power of two, as the set's hashing wants.
     private const int PairSlots = 1024;
 
+    private const BindingFlags LibraryInternals = BindingFlags.Instance | BindingFlags.NonPublic;
+
+    private static readonly FieldInfo? BodyContactsField = typeof(RigidBody).GetField("InternalContacts", LibraryInternals);
+
+    private static readonly FieldInfo? BodyConnectionsField = typeof(RigidBody).GetField("InternalConnections", LibraryInternals);
+
+    private static readonly FieldInfo? IslandPoolField = typeof(World).GetField("islandPool", LibraryInternals);
+
+    private static readonly FieldInfo? IslandBodiesField = typeof(Island).GetField("InternalBodies", LibraryInternals);
+
+    // Islands kept in the library's pool: a fight splits islands as parts fall apart, and each
+    // split into an empty pool makes a new island (about 280 bytes).
+    private const int StockedIslands = 64;
+
+    // Room a body's contacts, the bodies it touches and its island start with: enough for a
+    // fight's enemy, bullet or part, so a first touch does not grow them. More still grows.
+    private const int ContactRoom = 16;
+
+    /// <summary>
+    /// The library pools its islands but makes a new one whenever its pool is empty, and every new
+    /// body takes one: kept stocked with islands that have room, a split in a fight reuses one.
+    /// Nothing changes if the fields are not found (another version of the library).
+    /// </summary>
+    private static void StockIslandPool(World world)
+    {
+        if (IslandPoolField?.GetValue(world) is not Stack<Island> pool)
+        {
+            return;
+        }
+
+        // Every new body takes an island from the pool, so the pool is filled again each time.
+        while (pool.Count < StockedIslands)
+        {
+            var island = new Island();
+            (IslandBodiesField?.GetValue(island) as HashSet<RigidBody>)?.EnsureCapacity(ContactRoom);
+            pool.Push(island);
+        }
+    }
+
+    /// <summary>
+    /// The library makes each body's set of contacts, list of touching bodies and island's set of
+    /// bodies empty, so the first contact of every body in a fight allocated their storage (112 to
+    /// 160 bytes a new pair); they are given room when the body is made.
+    /// </summary>
+    private static void MakeRoomForContacts(RigidBody jb)
+    {
+        (BodyContactsField?.GetValue(jb) as HashSet<Arbiter>)?.EnsureCapacity(ContactRoom);
+        (BodyConnectionsField?.GetValue(jb) as List<RigidBody>)?.EnsureCapacity(ContactRoom);
+        (IslandBodiesField?.GetValue(jb.Island) as HashSet<RigidBody>)?.EnsureCapacity(ContactRoom);
+    }
+
     private World CreateWorld()
     {
         var filter = new PairFilter(this);
@@ -543,6 +598,7 @@ public sealed partial class PhysicsWorld
         };
         world.DynamicTree.Filter = filter.Candidates;
         StartPairSetSmall(world.DynamicTree);
+        StockIslandPool(world);
         return world;
     }
 }
