@@ -20,12 +20,13 @@ public static class BotCommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed of the random generator and the clock's millisecond, so a session repeats." };
         var level = new Option<int?>("--level") { Description = "Start at this displayed level (written to the save)." };
         var everyLevel = new Option<bool>("--every-level") { Description = "After a lost attempt go on to the next level anyway (writes the save), so a session meets every level." };
+        var spend = new Option<bool>("--spend") { Description = "Between fights, spend the money as a sensible player would: upgrades while affordable (cheapest first), the new-gun offer, the guided purchase, the best gun owned." };
         var allocations = new Option<bool>("--allocations") { Description = "Measure the managed bytes per frame of a steady fight instead (default level 10)." };
         var frames = new Option<int>("--frames") { Description = "With --allocations: frames to measure (default 600).", DefaultValueFactory = _ => AllocationCheck.DefaultFrames };
 
         var root = new RootCommand("Plays the game headless through its input, as a person would, and reports what it measured.")
         {
-            levels, dataDir, seed, level, everyLevel, allocations, frames,
+            levels, dataDir, seed, level, everyLevel, spend, allocations, frames,
         };
 
         var parsed = root.Parse(args);
@@ -51,6 +52,7 @@ public static class BotCommandLine
             Seed = parsed.GetValue(seed),
             Level = parsed.GetValue(level),
             EveryLevel = parsed.GetValue(everyLevel),
+            Spend = parsed.GetValue(spend),
             Allocations = parsed.GetValue(allocations),
             Frames = parsed.GetValue(frames),
         };

@@ -14,6 +14,9 @@ public sealed class BotOptions
     /// <summary>After a lost attempt, go on to the next level anyway.</summary>
     public bool EveryLevel { get; init; }
 
+    /// <summary>Between fights, buy upgrades and guns as a sensible player would.</summary>
+    public bool Spend { get; init; }
+
     public bool Allocations { get; init; }
 
     public int Frames { get; init; } = AllocationCheck.DefaultFrames;

@@ -23,6 +23,9 @@ public sealed class BotPlayer
     /// <summary>Frames the game may stand still (time scale 0) in a fight before the bot looks for the button of what stopped it.</summary>
     public const int FrozenFrames = 30;
 
+    /// <summary>Most presses spent in one menu, so a button that never takes its click cannot hold the bot there.</summary>
+    public const int MaxMenuPresses = 400;
+
     /// <summary>Height above an enemy's origin that is aimed at (its chest).</summary>
     public const float AimLift = 1.2f;
 
@@ -69,6 +72,8 @@ public sealed class BotPlayer
     private int _frozenFrames;
     private bool _clicking;
     private readonly List<Button> _buttons = [];
+    private BotSpender? _spender;
+    private int _menuPresses;
 
     public BotPlayer(HeadlessHost host)
     {
@@ -105,6 +110,16 @@ public sealed class BotPlayer
     /// is moved on by one (as the won screen would), so one session meets every level in turn.
     /// </summary>
     public bool MoveOnAfterLoss { get; set; }
+
+    /// <summary>Between fights, spend the money as a sensible player would (upgrades, guns).</summary>
+    public bool Spends
+    {
+        get => _spender != null;
+        set => _spender = value ? _spender ?? new BotSpender() : null;
+    }
+
+    /// <summary>The spending of this session, when the bot spends.</summary>
+    public BotSpender? Spender => _spender;
 
     /// <summary>Whether the bot lets go while the gun is locked by heat (it cools either way; off keeps the finger down).</summary>
     public bool ReleaseWhileLocked { get; set; } = true;
@@ -158,7 +173,11 @@ public sealed class BotPlayer
         switch (_phase)
         {
             case BotPhase.Menu:
-                TapToStart();
+                if (!Spend(engine))
+                {
+                    TapToStart();
+                }
+
                 break;
             case BotPhase.Fight:
                 Fight(engine);
@@ -213,6 +232,8 @@ public sealed class BotPlayer
             return;
         }
 
+        _spender?.Bind(engine);
+        _menuPresses = 0;
         _level.Started.Subscribe(_onStarted);
         _level.LevelCompleted.Subscribe(_onCompleted);
         _level.LevelFailed.Subscribe(_onFailed);
@@ -223,6 +244,32 @@ public sealed class BotPlayer
             LoadedAt = engine.Time.Now,
         };
         Enter(BotPhase.Menu);
+    }
+
+    /// <summary>One press of the spending, if there is one to make; false leaves the menu to the start tap.</summary>
+    private bool Spend(Engine engine)
+    {
+        if (_spender == null || _phaseFrames < StartDelayFrames || _menuPresses >= MaxMenuPresses)
+        {
+            return false;
+        }
+
+        if (_held)
+        {
+            Release();
+            return true;
+        }
+
+        var button = _spender.Next(engine);
+        if (button == null || engine.Ui.TargetAt(button.ScreenRect.Center) != button)
+        {
+            return false;
+        }
+
+        Hold(button.ScreenRect.Center);
+        _clicking = true;
+        _menuPresses++;
+        return true;
     }
 
     private void TapToStart()
@@ -272,6 +319,23 @@ public sealed class BotPlayer
                 Hold(button.ScreenRect.Center);
                 _clicking = true;
                 _frozenFrames = 0;
+            }
+
+            return;
+        }
+
+        if (_spender != null && _level != null && _spender.Abilities.InFight(_level, _host.Input) is { } icon
+            && engine.Ui.TargetAt(icon.ScreenRect.Center) == icon)
+        {
+            // A click on an ability's icon needs the finger off the trigger first.
+            if (_held)
+            {
+                Release();
+            }
+            else
+            {
+                Hold(icon.ScreenRect.Center);
+                _clicking = true;
             }
 
             return;

@@ -96,11 +96,13 @@ public static class BotRunner
                 $"attempt {a.Index,4}  level {a.DisplayedLevel,4}  {Outcome(a.Outcome),-4}  {a.FightSeconds,6:0.0} s  kills {a.Kills,3}/{a.Total,-3}  money {a.Money:0.#}$")),
         };
         session.Player.MoveOnAfterLoss = options.EveryLevel;
+        session.Player.Spends = options.Spend;
         session.Interrupt = interrupt;
-        output.WriteLine(Invariant($"playing {options.Levels} level attempts headless at 1/60 s frames{(options.Seed is int s ? $", seed {s}" : "")}{(options.EveryLevel ? ", moving on after a loss" : "")}"));
+        output.WriteLine(Invariant($"playing {options.Levels} level attempts headless at 1/60 s frames{(options.Seed is int s ? $", seed {s}" : "")}{(options.EveryLevel ? ", moving on after a loss" : "")}{(options.Spend ? ", spending between fights" : "")}"));
         var report = session.Run(options.Levels);
         store.Flush();
         Print(report, output);
+        output.WriteLine(Progress(store, session.Player.Spender?.Upgrades ?? 0, session.Player.Spender?.Abilities.Bought ?? 0, session.Player.Spender?.Abilities.Used ?? 0));
         return report.Interrupted ? InterruptedExitCode : report.Passed ? 0 : 1;
     }
 
@@ -174,6 +176,27 @@ public static class BotRunner
         }
 
         output.WriteLine(report.Passed ? "PASSED" : "FAILED");
+    }
+
+    /// <summary>
+    /// Where the save stands at the end: the displayed level, the money, the upgrades bought in
+    /// this session, the guns bought besides the first, the equipped gun, and the abilities bought and
+    /// used in this session.
+    /// </summary>
+    public static string Progress(SettingsStore store, int upgrades, int abilitiesBought = 0, int abilitiesUsed = 0)
+    {
+        var guns = GunCatalog.Guns;
+        var bought = 0;
+        for (var i = 1; i < guns.Count; i++)
+        {
+            if (store.GetInt(guns[i].Name + "IsPurchase") == 1)
+            {
+                bought++;
+            }
+        }
+
+        var equipped = Math.Clamp(store.GetInt(KeySave.WEAPON_CURRENT_NUMBER), 0, guns.Count - 1);
+        return Invariant($"progress: level {store.GetInt(KeySave.LEVEL_NUMBER) + 1}, money {store.GetFloat(KeySave.MONEY):0.#}, upgrades {upgrades}, guns {bought}, equipped {guns[equipped].Title}, abilities bought {abilitiesBought}, used {abilitiesUsed}");
     }
 
     private static string Outcome(AttemptOutcome o) => o switch

@@ -12,6 +12,9 @@ public class Bomb : Component
     internal SoundSource? _explosion;
     internal EnemySpawner? _spawner;
 
+    /// <summary>The flash, fireball, smoke and shake around the landing point; optional.</summary>
+    internal BlastShow? _show;
+
     private readonly int _fallOffset = 1;
 
     /// <summary>Explodes the bomb; called when its body first touches something.</summary>
@@ -24,6 +27,12 @@ public class Bomb : Component
 
         Effect?.Play();
         _explosion?.Play();
+        if (_show != null && AbilityBody != null)
+        {
+            var landed = AbilityBody.Transform.Position;
+            _show.Play(new Vector3(landed.X, 0f, landed.Z));
+        }
+
         AbilityBody?.SceneObject.SetActive(false);
         AffectToEnemies();
     }

@@ -145,7 +145,8 @@ public sealed class Level : Component
             _gunShop.TutorShop();
         }
 
-        _gunShop.SceneObject.SetActive(true);
+        // Opened as the menu's own button opens it, so the menu's buttons make way for the panel.
+        _gunShop.Enable();
     }
 
     private void ShowNewWeaponDisplay() => _newWeaponDisplay?.Enable();

@@ -26,9 +26,9 @@ public static class EnemyTemplates
     /// <summary>Every kind, by the name level data uses.</summary>
     public static readonly IReadOnlyList<EnemyKind> Kinds =
     [
-        new(Runner, FigureStyle.Humanoid, 1f, Color.FromHex("#d9483b"), Color.FromHex("#f2c39b"), Speed: 3.2f, Damage: 5),
-        new(Sprinter, FigureStyle.Humanoid, 0.78f, Color.FromHex("#f5c518"), Color.FromHex("#e8b48a"), Speed: 5.6f, Damage: 3, HitForce: 5f),
-        new(Soldier, FigureStyle.Soldier, 1f, Color.FromHex("#6f8a45"), Color.FromHex("#d9a77c"), Speed: 3.6f, Damage: 5, Shoots: true),
+        new(Runner, FigureStyle.Humanoid, 1f, Color.FromHex("#d9483b"), Color.FromHex("#f2c39b"), Speed: 3.2f, Damage: 5, DiesToBomb: true),
+        new(Sprinter, FigureStyle.Humanoid, 0.78f, Color.FromHex("#f5c518"), Color.FromHex("#e8b48a"), Speed: 5.6f, Damage: 3, HitForce: 5f, DiesToBomb: true),
+        new(Soldier, FigureStyle.Soldier, 1f, Color.FromHex("#6f8a45"), Color.FromHex("#d9a77c"), Speed: 3.6f, Damage: 5, Shoots: true, DiesToBomb: true),
         new(Golem, FigureStyle.Stone, 1.3f, Color.FromHex("#8d8a80"), Color.FromHex("#ff9a2e"), Speed: 1.6f, Damage: 12,
             HitForce: 3f, FireBombWorks: false, IsGolem: true),
         new(Ghost, FigureStyle.Ghost, 1f, Color.FromHex("#cfe6ff"), Color.FromHex("#ffffff"), Speed: 2.6f, Damage: 6,
@@ -41,6 +41,9 @@ public static class EnemyTemplates
         new(GolemBoss, FigureStyle.Stone, 2.1f, Color.FromHex("#5c5852"), Color.FromHex("#ff5a1f"), Speed: 1.5f, Damage: 30,
             HitForce: 2f, TimeToHide: 2.5f, IsBoss: true, BossReward: 80f, FireBombWorks: false, IsGolem: true),
     ];
+
+    /// <summary>Scale of the blast's death impulse on every kind.</summary>
+    public const int BlastThrow = 30;
 
     private static readonly Color DeadColor = Color.FromHex("#4b4b4f");
 
@@ -132,6 +135,10 @@ public static class EnemyTemplates
         enemy._dieMaterial = new Material("dead " + kind.Name, DeadColor);
         enemy._damage = kind.Damage;
         enemy._hitForce = kind.HitForce;
+
+        // A body of some sixty units of mass: the blast's impulse is scaled up so a bomb hurls
+        // it back and up off the road instead of nudging it.
+        enemy._explosiveRange = BlastThrow;
         enemy._timeToHide = kind.TimeToHide;
         enemy._isBoss = kind.IsBoss;
         enemy._bossReward = kind.BossReward;
@@ -193,6 +200,14 @@ public static class EnemyTemplates
         var material = new Material("ice", new Color(0.8f, 0.95f, 1f));
         material.SetColor(Material.EmissionProperty, new Color(0.1f, 0.2f, 0.3f));
         spikes.Material = material;
+
+        // The frozen enemy stands in clear ice up to its waist.
+        var block = ice.CreateChild("Block").AddComponent<MeshRenderer>();
+        block.Mesh = AbilityMeshes.IceBlock;
+        var glass = new Material("ice block", new Color(0.7f, 0.9f, 1f, 0.45f));
+        glass.SetColor(Material.EmissionProperty, new Color(0.15f, 0.3f, 0.45f));
+        block.Material = glass;
+        block.CastsShadow = false;
         ice.SetActive(false);
         return animator;
     }

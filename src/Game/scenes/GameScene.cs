@@ -21,11 +21,20 @@ public static class GameScene
         EnemyArea.Build(ctx);
         HudArea.Build(ctx);
         PauseArea.Build(ctx);
+        MenuArea.Build(ctx);
+        GunShopArea.Build(ctx);
+        AbilityArea.Build(ctx);
+        AbilityShopArea.Build(ctx);
+        ctx.Engine.CreateObject("Interstitial").AddComponent<TryShowInterstitial>();
 
         StandArea.Wire(ctx);
         EnemyArea.Wire(ctx);
         HudArea.Wire(ctx);
         PauseArea.Wire(ctx);
+        MenuArea.Wire(ctx);
+        GunShopArea.Wire(ctx);
+        AbilityArea.Wire(ctx);
+        AbilityShopArea.Wire(ctx);
         return ctx;
     }
 

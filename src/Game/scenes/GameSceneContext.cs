@@ -63,6 +63,18 @@ public sealed class GameSceneContext(Engine engine)
 
     public EnemyDisplay? EnemyDisplay { get; set; }
 
+    /// <summary>The fire-rate upgrade card (menu area).</summary>
+    public FireRate? FireRateUpgrade { get; set; }
+
+    /// <summary>The stamina upgrade card (menu area).</summary>
+    public Stamina? StaminaUpgrade { get; set; }
+
+    /// <summary>Opens and closes the menu's panels once at scene start (gun shop area).</summary>
+    public UIStarter? UIStarter { get; set; }
+
+    /// <summary>The menu's buttons between fights (menu area).</summary>
+    public WeaponTools? WeaponTools { get; set; }
+
     /// <summary>The reward-per-hit upgrade card.</summary>
     public Reward? RewardUpgrade { get; set; }
 
@@ -77,4 +89,19 @@ public sealed class GameSceneContext(Engine engine)
 
     /// <summary>The pause overlay and its keys (pause area).</summary>
     public PauseMenu? PauseMenu { get; set; }
+
+    /// <summary>Owns and starts the abilities (ability area).</summary>
+    public AbilityStorage? AbilityStorage { get; set; }
+
+    /// <summary>The bomb and the freeze bomb, by ability number (ability area).</summary>
+    public List<Bomb> AbilityBombs { get; } = [];
+
+    /// <summary>The ability shop, which also drives the in-fight ability icons (ability shop area).</summary>
+    public AbilityShop? AbilityShop { get; set; }
+
+    /// <summary>The menu's button that opens the ability shop (ability shop area).</summary>
+    public Button? AbilityShopButton { get; set; }
+
+    /// <summary>Holds the in-fight ability icons (ability shop area).</summary>
+    public SceneObject? AbilityIcons { get; set; }
 }

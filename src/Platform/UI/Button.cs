@@ -16,6 +16,12 @@ public sealed class Button : PointerArea
 
     public Color DisabledColor { get; set; } = new(0.45f, 0.45f, 0.5f);
 
+    /// <summary>
+    /// Alpha the button's content (its caption, icons and everything under it) is drawn with while
+    /// it is not interactable: below 1 a switched-off button stays in place, greyed, with its mark.
+    /// </summary>
+    public float DisabledContentAlpha { get; set; } = 1f;
+
     public ImageShape Shape { get; set; } = ImageShape.RoundedRectangle;
 
     public Color? Outline { get; set; }

@@ -210,6 +210,7 @@ public sealed class UiSystem
         }
 
         var forChildren = container;
+        var childAlpha = alpha;
         var first = true;
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
@@ -229,13 +230,17 @@ public sealed class UiSystem
             if (e.IsActiveAndEnabled)
             {
                 _items.Add(new UiDrawItem(e, placement, alpha, blocked));
+                if (e is Button { Interactable: false } b)
+                {
+                    childAlpha *= Math.Clamp(b.DisabledContentAlpha, 0f, 1f);
+                }
             }
         }
 
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Walk(children[i].SceneObject, forChildren, alpha, blocked, root: false);
+            Walk(children[i].SceneObject, forChildren, childAlpha, blocked, root: false);
         }
     }
 

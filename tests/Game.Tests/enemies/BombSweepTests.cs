@@ -7,11 +7,11 @@ public class BombSweepTests
     [Theory]
     [InlineData(false, 11.99f, true)]
     [InlineData(true, 11.99f, true)]
-    [InlineData(false, 12f, false)]   // the second runner stands exactly 18 away: out of reach
+    [InlineData(false, 12f, false)]   // the second brute stands exactly 18 away: out of reach
     public void The_blast_takes_one_hitbox_per_wait_and_hits_those_strictly_within_its_radius(bool freeze, float ahead, bool secondHit)
     {
-        // Three runners 6 apart in one column, at z = -56, -62 and -68; the blast is ahead of the first.
-        using var f = EnemyFixture.Create(levelData: """{ "enemy": "Runner", "count": 3, "minOffsetZ": 6, "maxOffsetZ": 6 }""");
+        // Three brutes (hurt, not killed, by the bomb) 6 apart in one column, at z = -56, -62 and -68; the blast is ahead of the first.
+        using var f = EnemyFixture.Create(levelData: """{ "enemy": "Brute", "count": 3, "minOffsetZ": 6, "maxOffsetZ": 6 }""");
         f.Host.Step();
         var e = f.Level.Enemies;
         Assert.Equal(-62f, e[1].Transform.Position.Z);

@@ -171,8 +171,8 @@ public class EnemyHitboxTests
     public void A_bomb_reaching_a_dead_body_dies_it_again_but_the_level_counts_it_once(bool hidden)
     {
         using var f = EnemyFixture.Create(withSpawner: false);
-        var enemy = f.Spawn(EnemyTemplates.Runner, new Vector3(0, 1, -40));
-        f.Spawn(EnemyTemplates.Runner, new Vector3(3, 1, -40));
+        var enemy = f.Spawn(EnemyTemplates.Brute, new Vector3(0, 1, -40));
+        f.Spawn(EnemyTemplates.Brute, new Vector3(3, 1, -40));
         f.Host.Step();
         var died = 0;
         enemy.Died.Subscribe(_ => died++);
@@ -215,14 +215,14 @@ public class EnemyHitboxTests
         var random = new ScriptedRandom();
         random.Ints.Enqueue(drawn);
         using var f = EnemyFixture.Create(withSpawner: false, random: random);
-        var enemy = f.Spawn(EnemyTemplates.Runner, new Vector3(0, 1, -40));
+        var enemy = f.Spawn(EnemyTemplates.Brute, new Vector3(0, 1, -40));
         f.Host.Step();
         enemy.Hitbox.ApplyDamage(new Bomb());
         random.Ints.Enqueue(drawn);
         enemy.Hitbox.ApplyDamage(1000);
 
         // ((r, toss, -knockback) - forward) × range × force, the enemy facing +Z.
-        var expected = (new Vector3(drawn, 2, -2) - Vector3.UnitZ) * enemy._hitForce / enemy.GetComponent<Rigidbody>()!.Mass;
+        var expected = (new Vector3(drawn, 2, -2) - Vector3.UnitZ) * enemy._explosiveRange * enemy._hitForce / enemy.GetComponent<Rigidbody>()!.Mass;
         Assert.Equal(expected.X, enemy.GetComponent<Rigidbody>()!.Velocity.X, 3);
     }
 }

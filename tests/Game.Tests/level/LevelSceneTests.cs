@@ -41,7 +41,7 @@ public class LevelSceneTests
         level.LevelCompleted.Subscribe(() => completed++);
         Assert.Equal(3, level.TotalEnemys);
 
-        Tap(host, new Vector2(270, 700));
+        Tap(host, new Vector2(270, 480));
         Assert.All(level.Enemies, e => Assert.True(e.Move.IsActive, "enemies walk once the fight starts"));
 
         Assert.True(host.RunUntil(() => level.IsGameFinish, 120 * 60), "level 1 should be decided within 120 s");
@@ -82,7 +82,7 @@ public class LevelSceneTests
         soldier.DamageApplay.Subscribe(() => paid++);
         var deaths = 0;
         soldier.Died.Subscribe(_ => deaths++);
-        Tap(host, new Vector2(270, 700));
+        Tap(host, new Vector2(270, 480));
 
         Assert.True(host.RunUntil(() => move.IsShootReached, 20 * 60), "the soldier reaches its shooting zone");
         var stopped = soldier.Transform.Position;
@@ -110,7 +110,7 @@ public class LevelSceneTests
         string Run()
         {
             var (host, ctx) = LoadLevel(19);
-            Tap(host, new Vector2(270, 700));
+            Tap(host, new Vector2(270, 480));
             host.Run(40 * 60);
             var state = new System.Text.StringBuilder();
             state.Append(ctx.Stand!.Health).Append(' ').Append(ctx.Level!.Enemies.Count);

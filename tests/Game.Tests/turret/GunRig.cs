@@ -106,6 +106,7 @@ internal sealed class GunRig
         Spawner._bulletPrefab = [BulletTemplate("Bullet0", 1f), BulletTemplate("Bullet1", 1f)];
         Spawner._sleevesPrefab = [SleeveTemplate("Sleeve0"), SleeveTemplate("Sleeve1")];
         Spawner._gunStorage = Storage;
+        e.CreateObject("Equip").AddComponent<EquipOnFirstFrame>()._storage = Storage;
 
         (Gun, Heat, Flash, var muzzle, var sleevePoint) = BuildGun(guns, "Gun0");
         (SecondGun, _, _, var secondMuzzle, _) = BuildGun(guns, "Gun1");

@@ -100,4 +100,27 @@ public class DrawListTests
             }
         }));
     }
+
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 0.25f)]
+    public void A_button_that_takes_no_clicks_stays_drawn_and_greys_its_content_by_its_own_alpha(bool interactable, float contentAlpha)
+    {
+        var f = new UiFixture();
+        var canvas = f.AddCanvas("canvas");
+        var button = f.Add<Button>(canvas.SceneObject, "icon", new Vector2(100, 100), new Vector2(80, 80));
+        button.DisabledContentAlpha = 0.25f;
+        button.Interactable = interactable;
+        var picture = button.SceneObject.CreateChild("picture").AddComponent<Image>();
+        var mark = picture.SceneObject.CreateChild("mark").AddComponent<TextLabel>();
+
+        var items = f.Engine.Ui.BuildDrawList();
+        float AlphaOf(UIElement e) => items.Single(i => i.Element == e).Alpha;
+
+        Assert.Equal(1f, AlphaOf(button));
+        Assert.Equal(interactable ? button.NormalColor : button.DisabledColor, button.CurrentColor);
+        Assert.Equal(contentAlpha, AlphaOf(picture));
+        Assert.Equal(contentAlpha, AlphaOf(mark));
+        Assert.Same(button, f.Engine.Ui.TargetAt(new Vector2(100, 100)));
+    }
 }
