@@ -69,9 +69,6 @@ public static class AbilityShopArea
         Hud.Label(open.SceneObject, "Caption", "ABILITIES", new(0f, 0.5f), new(54f, 0f), new(120f, 40f), 24f, Hud.Text, TextAlign.Left);
         open.SceneObject.SetActive(false);
         ctx.AbilityShopButton = open;
-
-        var starter = engine.CreateObject("Ability Shop Starter").AddComponent<AbilityShopStarter>();
-        starter._shop = shop;
     }
 
     public static void Wire(GameSceneContext ctx)
@@ -94,7 +91,6 @@ public static class AbilityShopArea
             tools._abilityInShop = shop;
             tools._abilityShopButton = ctx.AbilityShopButton;
             tools._abilitiesInGame = ctx.AbilityIcons;
-            tools._showAbilityIcons = shop.ShowIcons;
         }
     }
 

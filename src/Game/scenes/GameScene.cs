@@ -26,6 +26,7 @@ public static class GameScene
         AbilityArea.Build(ctx);
         AbilityShopArea.Build(ctx);
         ctx.Engine.CreateObject("Interstitial").AddComponent<TryShowInterstitial>();
+        SoundArea.Build(ctx);
 
         StandArea.Wire(ctx);
         EnemyArea.Wire(ctx);
@@ -35,11 +36,13 @@ public static class GameScene
         GunShopArea.Wire(ctx);
         AbilityArea.Wire(ctx);
         AbilityShopArea.Wire(ctx);
+        SoundArea.Wire(ctx);
         return ctx;
     }
 
     /// <summary>Background preparation of a load: content that can be made off the game thread.</summary>
     public static void Prepare()
     {
+        GameSounds.Prepare();
     }
 }

@@ -90,6 +90,20 @@ public sealed class GameSceneContext(Engine engine)
     /// <summary>The pause overlay and its keys (pause area).</summary>
     public PauseMenu? PauseMenu { get; set; }
 
+    /// <summary>The music and effects of the scene (sound area).</summary>
+    public AudioService? AudioService { get; set; }
+
+    /// <summary>The menu toggle that folds out the sound and leaderboard buttons (sound area).</summary>
+    public MenuChangeState? MenuChangeState { get; set; }
+
+    public SoundMuteHandler? SoundMuteHandler { get; set; }
+
+    /// <summary>The menu toggle's button, hidden with the other menu buttons during a fight.</summary>
+    public Button? MainMenuButton { get; set; }
+
+    /// <summary>The leaderboard button of the menu corner; the leaderboard panel binds to it.</summary>
+    public Button? LeaderBoardButton { get; set; }
+
     /// <summary>Owns and starts the abilities (ability area).</summary>
     public AbilityStorage? AbilityStorage { get; set; }
 

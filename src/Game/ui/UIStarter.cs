@@ -3,26 +3,22 @@ using Platform;
 /// <summary>
 /// Runs the creation and activation handlers of the menu's panels once at scene start and leaves
 /// them hidden: the gun shop thereby fills its cards and equips the stored gun before the first
-/// frame is drawn. Panels the scene does not have are skipped.
+/// frame is drawn, and the ability shop reads what is owned. Panels the scene does not have are skipped.
 /// </summary>
 public sealed class UIStarter : Component
 {
-    internal Component? _abilityShop;
+    internal AbilityShop? _abilityShop;
     internal GunShop? _gunShop;
+
+    /// <summary>The leaderboard panel, once the scene has one.</summary>
     internal Component? _leaderBoard;
     internal CharacterWallet? _wallet;
-
-    /// <summary>Run right after the ability shop's panel was opened and closed once (its first display).</summary>
-    internal Action? _abilityShopInitialUI;
 
     protected override void OnFirstFrame()
     {
         Cycle(_leaderBoard);
         Cycle(_abilityShop);
-        if (_abilityShop != null)
-        {
-            _abilityShopInitialUI?.Invoke();
-        }
+        _abilityShop?.InitialUI();
 
         Cycle(_gunShop);
     }

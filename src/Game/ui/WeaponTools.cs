@@ -8,7 +8,7 @@ using Platform;
 public sealed class WeaponTools : Component
 {
     internal GunShop? _gunShop;
-    internal Shop? _abilityInShop;
+    internal AbilityShop? _abilityInShop;
     internal Starter? _starter;
     internal Button? _weaponShopButton;
     internal Button? _abilityShopButton;
@@ -19,32 +19,42 @@ public sealed class WeaponTools : Component
     /// <summary>Opens the gun shop; shown once a gun has been offered.</summary>
     public Button? WeaponShopButton => _weaponShopButton;
 
-    /// <summary>The ability shop's in-fight icons appear with the fight.</summary>
-    internal Action? _showAbilityIcons;
+    // Handlers made once: subscribing and removing them again must name the same delegates.
+    private readonly Action _activeAllButtons;
+    private readonly Action _unactiveAllButtons;
+    private Action? _showIcons;
+
+    public WeaponTools()
+    {
+        _activeAllButtons = ActiveAllButtons;
+        _unactiveAllButtons = UnactiveAllButtons;
+    }
 
     protected override void OnFirstFrame() => ActiveAllButtons();
 
     protected override void OnActivated()
     {
+        // The ability icons show with the fight, before the shop's own handler makes the owned ones clickable.
+        _showIcons ??= _abilityInShop != null ? _abilityInShop.ShowIcons : null;
         if (_starter != null)
         {
-            _starter.levelStarted.Subscribe(UnactiveAllButtons);
-            if (_showAbilityIcons != null)
+            _starter.levelStarted.Subscribe(_unactiveAllButtons);
+            if (_showIcons != null)
             {
-                _starter.levelStarted.Subscribe(_showAbilityIcons);
+                _starter.levelStarted.Subscribe(_showIcons);
             }
         }
 
         if (_abilityInShop != null)
         {
-            _abilityInShop.Opened.Subscribe(UnactiveAllButtons);
-            _abilityInShop.Closed.Subscribe(ActiveAllButtons);
+            _abilityInShop.Opened.Subscribe(_unactiveAllButtons);
+            _abilityInShop.Closed.Subscribe(_activeAllButtons);
         }
 
         if (_gunShop != null)
         {
-            _gunShop.Opened.Subscribe(UnactiveAllButtons);
-            _gunShop.Closed.Subscribe(ActiveAllButtons);
+            _gunShop.Opened.Subscribe(_unactiveAllButtons);
+            _gunShop.Closed.Subscribe(_activeAllButtons);
             _weaponShopButton?.Clicked.Subscribe(_gunShop.Enable);
         }
 
@@ -58,24 +68,24 @@ public sealed class WeaponTools : Component
     {
         if (_starter != null)
         {
-            _starter.levelStarted.Unsubscribe(UnactiveAllButtons);
-            if (_showAbilityIcons != null)
+            _starter.levelStarted.Unsubscribe(_unactiveAllButtons);
+            if (_showIcons != null)
             {
-                _starter.levelStarted.Unsubscribe(_showAbilityIcons);
+                _starter.levelStarted.Unsubscribe(_showIcons);
             }
         }
 
         if (_abilityInShop != null)
         {
-            _abilityInShop.Opened.Unsubscribe(UnactiveAllButtons);
-            _abilityInShop.Closed.Unsubscribe(ActiveAllButtons);
+            _abilityInShop.Opened.Unsubscribe(_unactiveAllButtons);
+            _abilityInShop.Closed.Unsubscribe(_activeAllButtons);
             _abilityShopButton?.Clicked.Unsubscribe(_abilityInShop.Enable);
         }
 
         if (_gunShop != null)
         {
-            _gunShop.Opened.Unsubscribe(UnactiveAllButtons);
-            _gunShop.Closed.Unsubscribe(ActiveAllButtons);
+            _gunShop.Opened.Unsubscribe(_unactiveAllButtons);
+            _gunShop.Closed.Unsubscribe(_activeAllButtons);
             _weaponShopButton?.Clicked.Unsubscribe(_gunShop.Enable);
         }
     }

@@ -4,23 +4,32 @@ using static Raylib_cs.Raylib;
 namespace Platform;
 
 /// <summary>
-/// Sound through raylib's audio device. Each clip is loaded once; every voice is an alias of it
-/// (raylib's cheap copy that shares the samples), so many sources can play one clip at once.
-/// One-shots rotate through a few aliases per clip. raylib cannot loop a plain sound, so
-/// <see cref="Update"/> restarts looping voices that have run out.
+/// Sound through raylib's audio device. Each clip is loaded once; voices and one-shots play
+/// aliases of it (raylib's cheap copies that share the samples), so one clip can sound many
+/// times at once. A sound cut off mid-wave clicks, so a voice played again while it still sounds
+/// starts on a spare alias and lets the earlier one ring out, and one-shots take an alias that
+/// has finished whenever there is one.
+/// raylib cannot loop a plain sound, so a voice played looping streams its clip instead
+/// (<see cref="LoopStream"/>), which joins the end to the start without a gap and fades in and out
+/// rather than starting or stopping on a step; a thread of its own keeps the device fed, so a slow
+/// frame of the game cannot leave it without music.
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend
 {
-    private const int OneShotVoicesPerClip = 4;
+    private const int AliasesPerVoice = 3;
+    private const int OneShotAliasesPerClip = 8;
 
     private readonly List<Voice?> _voices = [];
     private readonly Stack<int> _freeVoices = new();
     private readonly List<ClipSound> _loaded = [];
+
+    // Streams of closed voices that are still fading out; released once they fall silent.
+    private readonly List<LoopStream> _draining = [];
     private bool _paused;
 
-    private RaylibAudioBackend()
-    {
-    }
+    private readonly Log _log;
+
+    private RaylibAudioBackend(Log log) => _log = log;
 
     public bool IsAvailable => true;
 
@@ -35,13 +44,12 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         }
 
         log.Info("sound device opened");
-        return new RaylibAudioBackend();
+        return new RaylibAudioBackend(log);
     }
 
     public int OpenVoice(SoundClip clip)
     {
-        var data = Load(clip);
-        var voice = new Voice(clip, LoadSoundAlias(data.Sound));
+        var voice = new Voice(clip, Load(clip));
         if (_freeVoices.Count > 0)
         {
             var index = _freeVoices.Pop();
@@ -55,13 +63,21 @@ internal sealed class RaylibAudioBackend : IAudioBackend
 
     public void CloseVoice(int voice)
     {
-        if (Get(voice) is { } v)
+        if (Get(voice) is not { } v)
         {
-            StopSound(v.Sound);
-            UnloadSoundAlias(v.Sound);
-            _voices[voice] = null;
-            _freeVoices.Push(voice);
+            return;
         }
+
+        v.Sounds.StopAll();
+        v.Sounds.Unload();
+        if (v.Stream != null)
+        {
+            v.Stream.Stop();
+            _draining.Add(v.Stream);
+        }
+
+        _voices[voice] = null;
+        _freeVoices.Push(voice);
     }
 
     public void Play(int voice, float volume, float pitch, bool loop)
@@ -71,26 +87,33 @@ internal sealed class RaylibAudioBackend : IAudioBackend
             return;
         }
 
-        SetSoundVolume(v.Sound, volume);
-        SetSoundPitch(v.Sound, pitch);
-        PlaySound(v.Sound);
         v.Loop = loop;
-        v.Started = true;
-        v.HeldByPause = false;
-        if (_paused)
+        v.Volume = volume;
+        v.Pitch = pitch;
+        if (loop)
         {
-            PauseSound(v.Sound);
-            v.HeldByPause = true;
+            v.Stream ??= new LoopStream(v.Data.Pcm, v.Data.Clip.SampleRate);
+            v.Stream.Start(volume, pitch);
+            if (_paused)
+            {
+                v.Stream.Pause(true);
+            }
+
+            return;
         }
+
+        v.Stream?.Stop();
+        v.Sounds.PlayOnSpare(volume, pitch, _paused);
+        v.Started = true;
     }
 
     public void Stop(int voice)
     {
         if (Get(voice) is { } v)
         {
-            StopSound(v.Sound);
+            v.Sounds.StopAll();
+            v.Stream?.Stop();
             v.Started = false;
-            v.HeldByPause = false;
         }
     }
 
@@ -98,7 +121,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend
     {
         if (Get(voice) is { } v)
         {
-            SetSoundVolume(v.Sound, volume);
+            v.Sounds.SetVolume(volume);
+            v.Stream?.SetVolume(volume);
         }
     }
 
@@ -106,7 +130,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend
     {
         if (Get(voice) is { } v)
         {
-            SetSoundPitch(v.Sound, pitch);
+            v.Sounds.SetPitch(pitch);
+            v.Stream?.SetPitch(pitch);
         }
     }
 
@@ -118,12 +143,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend
             return;
         }
 
-        var data = Load(clip);
-        var s = data.OneShots[data.Next];
-        data.Next = (data.Next + 1) % data.OneShots.Length;
-        SetSoundVolume(s, volume);
-        SetSoundPitch(s, pitch);
-        PlaySound(s);
+        Load(clip).OneShots.PlayOnSpare(volume, pitch, paused: false);
     }
 
     public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(volume);
@@ -138,37 +158,21 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         _paused = paused;
         foreach (var v in _voices)
         {
-            if (v == null || !v.Started)
+            if (v == null)
             {
                 continue;
             }
 
-            // Only what this pause held is resumed: resuming a sound that had finished would replay it.
-            if (paused && IsSoundPlaying(v.Sound))
+            v.Sounds.Hold(paused);
+            if (v.Stream is { Active: true } stream)
             {
-                PauseSound(v.Sound);
-                v.HeldByPause = true;
-            }
-            else if (!paused && v.HeldByPause)
-            {
-                ResumeSound(v.Sound);
-                v.HeldByPause = false;
+                stream.Pause(paused);
             }
         }
 
         foreach (var data in _loaded)
         {
-            foreach (var s in data.OneShots)
-            {
-                if (paused)
-                {
-                    PauseSound(s);
-                }
-                else
-                {
-                    ResumeSound(s);
-                }
-            }
+            data.OneShots.Hold(paused);
         }
     }
 
@@ -179,11 +183,13 @@ internal sealed class RaylibAudioBackend : IAudioBackend
             return;
         }
 
-        foreach (var v in _voices)
+        for (var i = _draining.Count - 1; i >= 0; i--)
         {
-            if (v != null && v.Started && v.Loop && !IsSoundPlaying(v.Sound))
+            var stream = _draining[i];
+            if (!stream.Active)
             {
-                PlaySound(v.Sound);
+                stream.Dispose();
+                _draining.RemoveAt(i);
             }
         }
     }
@@ -195,18 +201,26 @@ internal sealed class RaylibAudioBackend : IAudioBackend
             CloseVoice(i);
         }
 
+        foreach (var stream in _draining)
+        {
+            stream.Dispose();
+        }
+
+        _draining.Clear();
         foreach (var data in _loaded)
         {
-            foreach (var s in data.OneShots)
-            {
-                UnloadSoundAlias(s);
-            }
-
+            data.OneShots.StopAll();
+            data.OneShots.Unload();
             UnloadSound(data.Sound);
             data.Clip.DeviceHandle = null;
         }
 
         _loaded.Clear();
+        if (LoopStream.Underruns > 0)
+        {
+            _log.Warning($"the music ran dry {LoopStream.Underruns} times (the sound thread was held up)");
+        }
+
         CloseAudioDevice();
     }
 
@@ -220,49 +234,54 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         }
 
         var n = clip.Samples.Length;
+        var samples = new short[Math.Max(1, n)];
         // MemAlloc, so that UnloadWave's native free releases it.
         var pcm = (short*)MemAlloc((uint)Math.Max(2, n * 2));
         for (var i = 0; i < n; i++)
         {
-            pcm[i] = SoundSynth.ToPcm16(clip.Samples[i]);
+            samples[i] = SoundSynth.ToPcm16(clip.Samples[i]);
+            pcm[i] = samples[i];
         }
 
         var wave = new Wave { SampleCount = (uint)n, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = pcm };
         var sound = LoadSoundFromWave(wave);
         UnloadWave(wave);
-        var oneShots = new Sound[OneShotVoicesPerClip];
-        for (var i = 0; i < oneShots.Length; i++)
-        {
-            oneShots[i] = LoadSoundAlias(sound);
-        }
-
-        var data = new ClipSound(clip, sound, oneShots);
+        var data = new ClipSound(clip, sound, new AliasSet(sound, OneShotAliasesPerClip), samples);
         clip.DeviceHandle = data;
         _loaded.Add(data);
         return data;
     }
 
-    private sealed class ClipSound(SoundClip clip, Sound sound, Sound[] oneShots)
+    private sealed class ClipSound(SoundClip clip, Sound sound, AliasSet oneShots, short[] pcm)
     {
         public SoundClip Clip { get; } = clip;
 
         public Sound Sound { get; } = sound;
 
-        public Sound[] OneShots { get; } = oneShots;
+        public AliasSet OneShots { get; } = oneShots;
 
-        public int Next { get; set; }
+        /// <summary>The samples as the device takes them, kept for streaming the clip in a loop.</summary>
+        public short[] Pcm { get; } = pcm;
     }
 
-    private sealed class Voice(SoundClip clip, Sound sound)
+    private sealed class Voice(SoundClip clip, ClipSound data)
     {
-        public SoundClip Clip { get; } = clip;
+        public ClipSound Data { get; } = data;
 
-        public Sound Sound { get; } = sound;
+        public AliasSet Sounds { get; } = new(data.Sound, AliasesPerVoice);
 
         public bool Loop { get; set; }
 
+        /// <summary>Played and not stopped since (a looping voice without a stream is played again when it ends).</summary>
         public bool Started { get; set; }
 
-        public bool HeldByPause { get; set; }
+        public float Volume { get; set; } = 1f;
+
+        public float Pitch { get; set; } = 1f;
+
+        /// <summary>Made the first time the voice plays looping.</summary>
+        public LoopStream? Stream { get; set; }
+
+        public SoundClip Clip { get; } = clip;
     }
 }

@@ -5,7 +5,7 @@ namespace Platform;
 /// through a closing low-pass filter, envelopes and mixing. Every function is deterministic
 /// (noise takes a seed), so a clip is the same on every run and can be checked in tests.
 /// </summary>
-public static class SoundSynth
+public static partial class SoundSynth
 {
     public const int SampleRate = 44100;
 

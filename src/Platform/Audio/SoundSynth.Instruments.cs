@@ -1,0 +1,194 @@
+namespace Platform;
+
+/// <summary>
+/// Notes for music and voices, built from sums of sine partials so nothing aliases: a plucked
+/// string, a soft pad, a round bass, drums, a bell and a sung vowel. Every note starts and ends at
+/// zero (a short attack and release), so none of them clicks wherever it lands in a mix.
+/// </summary>
+public static partial class SoundSynth
+{
+    /// <summary>The frequency of a note given as semitones from A4 (440 Hz).</summary>
+    public static float Note(int semitonesFromA4) => 440f * MathF.Pow(2f, semitonesFromA4 / 12f);
+
+    /// <summary>A plucked string: partials that fade faster the higher they are.</summary>
+    public static float[] Pluck(float seconds, float hz, float brightness = 0.5f, float decay = 3f, int sampleRate = SampleRate)
+    {
+        var n = SampleCount(seconds, sampleRate);
+        var samples = new float[n];
+        for (var k = 1; k <= 8; k++)
+        {
+            var f = hz * k;
+            if (f > sampleRate * 0.45f)
+            {
+                break;
+            }
+
+            var amp = MathF.Pow(brightness, k - 1) / k;
+            var d = decay * (1f + (0.6f * (k - 1)));
+            AddPartial(samples, f, amp, d, sampleRate);
+        }
+
+        return Envelope(samples, 0.004f, 0.03f, sampleRate);
+    }
+
+    /// <summary>A soft pad: two slightly detuned stacks of partials, swelling in and out.</summary>
+    public static float[] Pad(float seconds, float hz, float attack = 0.25f, float release = 0.4f, int sampleRate = SampleRate)
+    {
+        var n = SampleCount(seconds, sampleRate);
+        var samples = new float[n];
+        foreach (var detune in new[] { 0.997f, 1.003f })
+        {
+            for (var k = 1; k <= 6; k++)
+            {
+                var f = hz * detune * k;
+                if (f > sampleRate * 0.45f)
+                {
+                    break;
+                }
+
+                AddPartial(samples, f, 0.5f / (k * k * 0.6f + 0.4f), 0f, sampleRate);
+            }
+        }
+
+        return Envelope(samples, Math.Min(attack, seconds * 0.4f), Math.Min(release, seconds * 0.5f), sampleRate);
+    }
+
+    /// <summary>A round bass note: the fundamental with a little second and third partial.</summary>
+    public static float[] Bass(float seconds, float hz, float decay = 2f, int sampleRate = SampleRate)
+    {
+        var n = SampleCount(seconds, sampleRate);
+        var samples = new float[n];
+        AddPartial(samples, hz, 1f, decay, sampleRate);
+        AddPartial(samples, hz * 2f, 0.35f, decay * 1.5f, sampleRate);
+        AddPartial(samples, hz * 3f, 0.12f, decay * 2f, sampleRate);
+        return Envelope(samples, 0.006f, 0.04f, sampleRate);
+    }
+
+    /// <summary>A bell or coin: inharmonic partials ringing out.</summary>
+    public static float[] Bell(float seconds, float hz, float decay = 5f, int sampleRate = SampleRate)
+    {
+        var n = SampleCount(seconds, sampleRate);
+        var samples = new float[n];
+        ReadOnlySpan<float> ratios = [1f, 2.76f, 5.4f, 8.93f];
+        ReadOnlySpan<float> amps = [1f, 0.45f, 0.25f, 0.12f];
+        for (var i = 0; i < ratios.Length; i++)
+        {
+            if (hz * ratios[i] < sampleRate * 0.45f)
+            {
+                AddPartial(samples, hz * ratios[i], amps[i], decay * (1f + i), sampleRate);
+            }
+        }
+
+        return Envelope(samples, 0.002f, 0.03f, sampleRate);
+    }
+
+    /// <summary>A kick drum: a sine dropping from 130 to 45 Hz.</summary>
+    public static float[] Kick(float seconds = 0.3f, int sampleRate = SampleRate)
+    {
+        var body = Tone(seconds, 130f, 45f, Waveform.Sine, decay: 9f, sampleRate: sampleRate);
+        return Envelope(body, 0.002f, 0.04f, sampleRate);
+    }
+
+    /// <summary>A snare: a band of noise over a short tone.</summary>
+    public static float[] Snare(float seconds = 0.2f, int seed = 3, int sampleRate = SampleRate)
+    {
+        var noise = HighPass(Noise(seconds, 7000f, 3000f, decay: 18f, seed: seed, sampleRate: sampleRate), 900f, sampleRate);
+        var tone = Tone(seconds, 210f, 170f, Waveform.Sine, decay: 25f, gain: 0.5f, sampleRate: sampleRate);
+        return Envelope(Mix(noise, tone, 1f), 0.002f, 0.03f, sampleRate);
+    }
+
+    /// <summary>A closed hi-hat: a tick of bright noise.</summary>
+    public static float[] Hat(float seconds = 0.06f, int seed = 17, int sampleRate = SampleRate)
+    {
+        var noise = HighPass(Noise(seconds, 12000f, 9000f, decay: 60f, seed: seed, sampleRate: sampleRate), 5000f, sampleRate);
+        return Envelope(noise, 0.001f, 0.015f, sampleRate);
+    }
+
+    /// <summary>
+    /// A voice singing a vowel: partials of a pitch gliding from <paramref name="startHz"/> to
+    /// <paramref name="endHz"/>, weighted by the vowel's two formants, with a little vibrato.
+    /// </summary>
+    public static float[] Vowel(float seconds, float startHz, float endHz, float formant1, float formant2, float vibrato = 0.02f, int sampleRate = SampleRate)
+    {
+        var n = SampleCount(seconds, sampleRate);
+        var samples = new float[n];
+        const int partials = 24;
+        Span<double> phases = stackalloc double[partials];
+        for (var i = 0; i < n; i++)
+        {
+            var u = n > 1 ? i / (float)(n - 1) : 0f;
+            var t = i / (float)sampleRate;
+            var f0 = startHz * MathF.Pow(endHz / startHz, u) * (1f + (vibrato * MathF.Sin(MathF.Tau * 5.5f * t)));
+            var s = 0f;
+            for (var k = 1; k <= partials; k++)
+            {
+                var f = f0 * k;
+                if (f > sampleRate * 0.45f)
+                {
+                    break;
+                }
+
+                var w1 = (f - formant1) / 130f;
+                var w2 = (f - formant2) / 180f;
+                var amp = (MathF.Exp(-w1 * w1) + (0.6f * MathF.Exp(-w2 * w2)) + 0.08f) / k;
+                phases[k - 1] += f / sampleRate;
+                s += amp * MathF.Sin(MathF.Tau * (float)(phases[k - 1] - Math.Floor(phases[k - 1])));
+            }
+
+            samples[i] = s;
+        }
+
+        return Envelope(samples, 0.015f, 0.12f, sampleRate);
+    }
+
+    /// <summary>Removes what lies below the cutoff (a one-pole high-pass), in place.</summary>
+    public static float[] HighPass(float[] samples, float cutoffHz, int sampleRate = SampleRate)
+    {
+        var a = MathF.Exp(-MathF.Tau * cutoffHz / sampleRate);
+        var low = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            low = (a * low) + ((1f - a) * samples[i]);
+            samples[i] -= low;
+        }
+
+        return samples;
+    }
+
+    /// <summary>Adds the signal into the buffer at a sample offset, clipped to the buffer's end.</summary>
+    public static void AddAt(float[] buffer, float[] signal, int offset, float gain = 1f)
+    {
+        for (var i = 0; i < signal.Length; i++)
+        {
+            var j = offset + i;
+            if (j >= buffer.Length)
+            {
+                break;
+            }
+
+            if (j >= 0)
+            {
+                buffer[j] += signal[i] * gain;
+            }
+        }
+    }
+
+    private static void AddPartial(float[] samples, float hz, float amp, float decay, int sampleRate)
+    {
+        // A rotating phasor instead of a sine per sample: exact enough over a few seconds and cheap.
+        var w = MathF.Tau * hz / sampleRate;
+        var c = Math.Cos(w);
+        var s = Math.Sin(w);
+        double re = 1, im = 0;
+        var fall = Math.Exp(-decay / sampleRate);
+        double a = amp;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] += (float)(a * im);
+            var nre = (re * c) - (im * s);
+            im = (re * s) + (im * c);
+            re = nre;
+            a *= fall;
+        }
+    }
+}

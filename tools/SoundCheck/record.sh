@@ -1,0 +1,92 @@
+#!/usr/bin/env bash
+# Records what the real game window plays through a PulseAudio null sink, then checks the
+# recording with the sound check (tools/SoundCheck): music from the start screen on, the game
+# theme and effects in the fight, the win and fail themes at the end, no gaps, no clicks and no
+# seam where a theme loops.
+#   1. a fresh save: the start screen for 10 s (past the start theme's loop point), then level 1
+#      fought with held bursts swept across the road until it is won, the won screen for 6 s;
+#   2. level 2 started and never fired on: the stand falls, the fail screen for 8 s.
+# Needs pulseaudio, pulseaudio-utils (parec, pactl), xdotool; run under Xvfb:
+#   xvfb-run -a -s "-screen 0 1280x1024x24" bash tools/SoundCheck/record.sh [OUT_DIR]
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+out="${1:-$(pwd)/.ci-out/sound}"
+rm -rf "$out"
+mkdir -p "$out/data"
+dotnet build src/App -nologo -v q >/dev/null
+dotnet build tools/SoundCheck -nologo -v q >/dev/null
+
+# A private sound server of our own: its runtime folder is new, so nothing else on the machine meets it.
+export XDG_RUNTIME_DIR="$out/pulse-run"
+mkdir -p "$XDG_RUNTIME_DIR"
+chmod 700 "$XDG_RUNTIME_DIR"
+export PULSE_RUNTIME_PATH="$XDG_RUNTIME_DIR/pulse"
+pulseaudio --daemonize=yes -n --exit-idle-time=-1 --log-target=file:"$out/pulse.log" \
+  --load="module-null-sink sink_name=game rate=44100" --load="module-native-protocol-unix" 2>>"$out/pulse.log"
+for _ in $(seq 50); do pactl info >/dev/null 2>&1 && break; sleep 0.1; done
+pactl set-default-sink game
+
+game="" rec=""
+cleanup() {
+  [ -n "$game" ] && kill "$game" 2>/dev/null || true
+  [ -n "$rec" ] && kill "$rec" 2>/dev/null || true
+  pulseaudio --kill 2>/dev/null || true
+}
+trap cleanup EXIT
+
+parec -d game.monitor --rate=44100 --channels=2 --format=s16le --file-format=wav "$out/game.wav" &
+rec=$!
+# The machine running the check may be loaded; a longer server buffer keeps the sound thread's
+# lateness out of the recording, which checks what the game plays, not how busy the machine is.
+PULSE_LATENCY_MSEC=${PULSE_LATENCY_MSEC:-100} dotnet run --project src/App --no-build -- --data-dir "$out/data" --reset --verbose >"$out/game.log" 2>&1 &
+game=$!
+
+wid=""
+for _ in $(seq 300); do
+  wid=$(xdotool search --name "Turret Stand" 2>/dev/null | head -1 || true)
+  [ -n "$wid" ] && break
+  sleep 0.1
+done
+[ -n "$wid" ] || { echo "the game window never appeared"; tail -20 "$out/game.log"; exit 1; }
+grep -q "sound device opened" "$out/game.log" || sleep 2
+grep -q "sound device opened" "$out/game.log" || { echo "the game found no sound device"; tail -20 "$out/game.log"; exit 1; }
+
+# Window pixels through the window's real size (it may open smaller than 540x960 on a short screen).
+read -r ww wh < <(xdotool getwindowgeometry "$wid" | awk '/Geometry/ { split($2, g, "x"); print g[1], g[2] }')
+px() { echo $(( $1 * ww / 540 )); }
+py() { echo $(( $1 * wh / 960 )); }
+move() { xdotool mousemove --window "$wid" "$(px "$1")" "$(py "$2")"; }
+tap() { move "$1" "$2"; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; }
+seen() { grep -q "Analytics event: $1\$" "$out/game.log"; }
+fail() { echo "FAIL: $1"; tail -20 "$out/game.log"; exit 1; }
+
+move 270 800
+sleep 10                                # the start screen, past the start theme's loop point
+tap 270 420                             # the start tap
+deadline=$((SECONDS + 150))
+until seen win_level_0; do
+  [ $SECONDS -lt $deadline ] || fail "level 1 was not won within 150 s"
+  xdotool mousedown 1
+  for x in 220 245 270 295 320 295 270 245; do move $x 520; sleep 0.1; done
+  xdotool mouseup 1
+  sleep 0.4
+done
+sleep 9.5                               # the won screen, past the win theme's loop point
+tap 270 612                             # next level
+sleep 3
+tap 270 420                             # start level 2 and never fire
+deadline=$((SECONDS + 150))
+until seen fail_level_1; do
+  [ $SECONDS -lt $deadline ] || fail "the stand did not fall within 150 s"
+  sleep 0.5
+done
+sleep 10                                # the fail screen, past the fail theme's loop point
+# The recorder stops first: a window closed mid-sound ends on a step, which is no fault of the game's sound.
+kill "$rec" 2>/dev/null || true
+wait "$rec" 2>/dev/null || true
+rec=""
+kill "$game" 2>/dev/null || true
+wait "$game" 2>/dev/null || true
+game=""
+
+dotnet run --project tools/SoundCheck --no-build -- "$out/game.wav" --expect start,game,win,start,game,fail | tee "$out/report.txt"
