@@ -27,6 +27,7 @@ public static class GameScene
         AbilityShopArea.Build(ctx);
         ctx.Engine.CreateObject("Interstitial").AddComponent<TryShowInterstitial>();
         SoundArea.Build(ctx);
+        TutorialArea.Build(ctx);
 
         StandArea.Wire(ctx);
         EnemyArea.Wire(ctx);
@@ -37,6 +38,7 @@ public static class GameScene
         AbilityArea.Wire(ctx);
         AbilityShopArea.Wire(ctx);
         SoundArea.Wire(ctx);
+        TutorialArea.Wire(ctx);
         return ctx;
     }
 

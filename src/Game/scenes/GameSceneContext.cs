@@ -118,4 +118,7 @@ public sealed class GameSceneContext(Engine engine)
 
     /// <summary>Holds the in-fight ability icons (ability shop area).</summary>
     public SceneObject? AbilityIcons { get; set; }
+
+    /// <summary>The tutorial's step machine (tutorial area).</summary>
+    public Education? Education { get; set; }
 }
