@@ -121,7 +121,7 @@ public static class TutorialArea
         // Drawn, not a button: the screen's only button is the one that closes it.
         var price = Hud.Image(card.SceneObject, "Price", new(0.5f, 1f), new(0f, -12f), new(108f, 44f), Hud.Go);
         price.Outline = new Color(1f, 1f, 1f, 0.35f);
-        Hud.Label(price.SceneObject, "Caption", "20$", new(0.5f, 0.5f), Vector2.Zero, new(108f, 44f), 28f, Hud.Text);
+        Hud.Label(price.SceneObject, "Caption", "10$", new(0.5f, 0.5f), Vector2.Zero, new(108f, 44f), 28f, Hud.Text);
         Hud.Icon(frame, "Finger", "hand", new(0.5f, 0.5f), new(30f, 60f), 70f, Hud.Gold);
         Hud.Icon(frame, "Coin", "coin", new(0.5f, 0.5f), new(120f, -40f), 64f, Hud.Gold);
     }
