@@ -66,6 +66,8 @@ launch
 [ "$(geometry)" = "352 0 576x1024" ] || fail "the window opened at $(geometry), not centred at 576x1024"
 echo "window opened at $(geometry)"
 
+tap 270 697                                   # the first tutorial screen's button
+sleep 0.5
 tap 270 420                                   # the start tap: the fight runs
 sleep 1
 key Escape
