@@ -7,6 +7,7 @@
 #   4. a resized and moved window, closed with the pause menu's Quit, reopens at that size and place,
 #      and one left fullscreen reopens fullscreen;
 #   5. F2 screenshots are opaque and the log file holds the game's and raylib's lines.
+# Space starts the fight, as a tap does.
 # The game's log file (in the data folder) is where the checks read what happened.
 # Run: bash tests/EndToEnd/desktop.sh [OUT_DIR]   (needs Xvfb, xdotool; xmessage for the focus step)
 set -euo pipefail
@@ -33,12 +34,12 @@ trap cleanup EXIT
 
 log="$out/data/log.txt"
 fail() { echo "FAIL: $1"; [ -f "$log" ] && tail -20 "$log"; exit 1; }
-key() { xdotool keydown "$1"; sleep 0.15; xdotool keyup "$1"; sleep 0.3; }
+key() { xdotool keydown "$1"; sleep 0.25; xdotool keyup "$1"; sleep 0.4; }
 count() { grep -c -- "$1" "$log" || true; }
 geometry() { xdotool getwindowgeometry "$wid" | awk '/Position/ {split($2, p, ","); x=p[1]; y=p[2]} /Geometry/ {print x, y, $2}'; }
 
 launch() {
-  dotnet run --project src/App --no-build -- --data-dir "$out/data" >>"$out/game.log" 2>&1 &
+  dotnet run --project src/App --no-build -- --data-dir "$out/data" --verbose >>"$out/game.log" 2>&1 &
   game=$!
   wid=""
   for _ in $(seq 300); do
@@ -68,7 +69,9 @@ echo "window opened at $(geometry)"
 
 tap 270 697                                   # the first tutorial screen's button
 sleep 0.5
-tap 270 420                                   # the start tap: the fight runs
+xdotool mousemove --window "$wid" 288 460     # over the road, under the start text
+key space                                     # Space taps as the mouse button does: the fight runs
+[ "$(count 'Analytics event: start_level_0$')" = 1 ] || fail "Space did not start the fight"
 sleep 1
 key Escape
 [ "$(count '\[info\] paused$')" = 1 ] || fail "Escape did not pause the fight"
@@ -117,6 +120,8 @@ if kill -0 "$game" 2>/dev/null; then fail "Quit did not close the game"; fi
 wait "$game" || fail "the game exited with $? after Quit"
 game=""
 [ -f "$out/data/ScreenShots/screen0.png" ] || fail "F2 saved no screenshot"
+# The PNG's colour type (byte 25): 2 is RGB, no alpha channel to go translucent under the interface.
+[ "$(od -An -tu1 -j25 -N1 "$out/data/ScreenShots/screen0.png" | tr -d ' ')" = 2 ] || fail "the screenshot is not opaque RGB"
 grep -q "raylib: " "$log" || fail "raylib's lines are not in the log file"
 
 launch

@@ -181,7 +181,7 @@ public static class BotRunner
     /// <summary>
     /// Where the save stands at the end: the displayed level, the money, the upgrades bought in
     /// this session, the guns bought besides the first, the equipped gun, and the abilities bought and
-    /// used in this session.
+    /// used in this session, and the citizens freed from the prison so far.
     /// </summary>
     public static string Progress(SettingsStore store, int upgrades, int abilitiesBought = 0, int abilitiesUsed = 0)
     {
@@ -196,7 +196,7 @@ public static class BotRunner
         }
 
         var equipped = Math.Clamp(store.GetInt(KeySave.WEAPON_CURRENT_NUMBER), 0, guns.Count - 1);
-        return Invariant($"progress: level {store.GetInt(KeySave.LEVEL_NUMBER) + 1}, money {store.GetFloat(KeySave.MONEY):0.#}, upgrades {upgrades}, guns {bought}, equipped {guns[equipped].Title}, abilities bought {abilitiesBought}, used {abilitiesUsed}, tutorial step {store.GetInt(KeySave.EDUCATION_STEP)}");
+        return Invariant($"progress: level {store.GetInt(KeySave.LEVEL_NUMBER) + 1}, money {store.GetFloat(KeySave.MONEY):0.#}, upgrades {upgrades}, guns {bought}, equipped {guns[equipped].Title}, abilities bought {abilitiesBought}, used {abilitiesUsed}, citizens freed {store.GetInt(KeySave.FREE_CITIZENS)}, tutorial step {store.GetInt(KeySave.EDUCATION_STEP)}");
     }
 
     private static string Outcome(AttemptOutcome o) => o switch

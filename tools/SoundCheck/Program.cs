@@ -2,19 +2,26 @@ using SoundCheck;
 
 // Checks a recording of the game's window (16-bit WAV at 44.1 kHz): which theme plays when, that
 // each theme runs on sample for sample through its loop point, that nothing clicks, and that the
-// fight carries effects over its music. Prints the figures; exits 1 when a check fails, 2 on bad input.
+// fight carries effects over its music, and that the sound falls silent exactly as often as the
+// player muted it (--silences). Prints the figures; exits 1 when a check fails, 2 on bad input.
 if (args.Length < 1 || args[0].StartsWith('-'))
 {
-    Console.Error.WriteLine("usage: SoundCheck RECORDING.wav [--expect start,game,win,fail]");
+    Console.Error.WriteLine("usage: SoundCheck RECORDING.wav [--expect start,game,win,fail] [--silences N]");
     return 2;
 }
 
 var expect = new List<string>();
+var silences = 0;
 for (var i = 1; i < args.Length - 1; i++)
 {
     if (args[i] == "--expect")
     {
         expect.AddRange(args[i + 1].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+    else if (args[i] == "--silences" && !int.TryParse(args[i + 1], out silences))
+    {
+        Console.Error.WriteLine("--silences takes a count");
+        return 2;
     }
 }
 
@@ -36,4 +43,4 @@ if (rate != Platform.SoundSynth.SampleRate)
     return 2;
 }
 
-return new RecordingCheck(recording, rate, expect).Run(Console.Out);
+return new RecordingCheck(recording, rate, expect, silences).Run(Console.Out);

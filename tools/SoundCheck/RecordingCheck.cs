@@ -1,7 +1,7 @@
 namespace SoundCheck;
 
 /// <summary>The checks of one recording, with the figures they rest on.</summary>
-public sealed class RecordingCheck(float[] recording, int rate, List<string> expect)
+public sealed class RecordingCheck(float[] recording, int rate, List<string> expect, int silences = 0)
 {
     /// <summary>Quieter than this (16-bit units, about -61 dBFS) a half-second counts as silent.</summary>
     public const double SilentRms = 30;
@@ -40,7 +40,8 @@ public sealed class RecordingCheck(float[] recording, int rate, List<string> exp
         CheckStart(readings);
         CheckLoops(readings, runs, window, output);
         CheckEffects(readings, output);
-        CheckClicks(output);
+        var muted = CheckSilences(readings, output);
+        CheckClicks(output, muted);
 
         foreach (var f in _failures)
         {
@@ -158,10 +159,10 @@ public sealed class RecordingCheck(float[] recording, int rate, List<string> exp
         }
 
         // The first half-second may hold the start of the sound only in part.
-        var opening = readings.Skip(first).Take(2).Any(r => r.Theme == 0);
-        if (!opening)
+        var theme = expect.Count > 0 ? _themes.FindIndex(t => t.Name == expect[0]) : -1;
+        if (theme >= 0 && !readings.Skip(first).Take(2).Any(r => r.Theme == theme))
         {
-            _failures.Add($"the first sound ({first * 0.5:0.0} s) is not the start theme");
+            _failures.Add($"the first sound ({first * 0.5:0.0} s) is not the {expect[0]} theme");
         }
     }
 
@@ -187,6 +188,13 @@ public sealed class RecordingCheck(float[] recording, int rate, List<string> exp
             {
                 // The first and last half-seconds of a stretch hold its start and end only in part.
                 var r = readings[k];
+                if (r.Rms < SilentRms)
+                {
+                    // The listener was paused (muted): the loop resumes where it was held, not where time would have taken it.
+                    lastClean = -1;
+                    continue;
+                }
+
                 if (r.Theme != run.Theme)
                 {
                     continue;
@@ -215,12 +223,19 @@ public sealed class RecordingCheck(float[] recording, int rate, List<string> exp
                     lastClean = k;
                 }
 
+                // Next to a mute the half-second holds the switch and part silence.
+                if (readings[k - 1].Rms < SilentRms || readings[k + 1].Rms < SilentRms)
+                {
+                    continue;
+                }
+
                 gaps += CountGaps(r, window);
                 dropouts += CountDropouts(r.Start, window);
-                if (r.Offset + window > theme.Length)
+                var toWrap = (theme.Length - r.Offset) % theme.Length;
+                if (toWrap < window)
                 {
                     seams++;
-                    var seamAt = r.Start + (theme.Length - r.Offset);
+                    var seamAt = r.Start + toWrap;
                     // Effects over the music are left over everywhere in the half-second; a seam is left over at the loop point only.
                     var around = r.MusicRms > 0 ? r.ResidualRms / r.MusicRms : 0;
                     worstSeamShare = Math.Max(worstSeamShare, Math.Max(0, SeamResidual(theme, r, seamAt) - (3 * around)));
@@ -349,9 +364,82 @@ public sealed class RecordingCheck(float[] recording, int rate, List<string> exp
         }
     }
 
-    private void CheckClicks(TextWriter output)
+    /// <summary>
+    /// Stretches of a second and a half or more of silence between the first and the last sound:
+    /// the player's mute (the listener paused at volume 0). Returns where each begins and ends, to
+    /// the sample: the last and first samples above a whisper around it.
+    /// </summary>
+    private List<(int From, int To)> CheckSilences(List<WindowReading> readings, TextWriter output)
     {
-        var clicks = ClickScanner.Scan(recording);
+        var found = new List<(int From, int To)>();
+        var first = readings.FindIndex(r => r.Rms >= SilentRms);
+        var last = readings.FindLastIndex(r => r.Rms >= SilentRms);
+        var k = first;
+        while (first >= 0 && k < last)
+        {
+            if (readings[k].Rms >= SilentRms)
+            {
+                k++;
+                continue;
+            }
+
+            var j = k;
+            while (j + 1 < last && readings[j + 1].Rms < SilentRms)
+            {
+                j++;
+            }
+
+            if (j - k + 1 >= 3)
+            {
+                var from = readings[k].Start;
+                while (from > 0 && Math.Abs(recording[from - 1]) < 50)
+                {
+                    from--;
+                }
+
+                var to = readings[j].Start + (rate / 2);
+                while (to < recording.Length && Math.Abs(recording[to]) < 50)
+                {
+                    to++;
+                }
+
+                found.Add((from, to));
+            }
+
+            k = j + 1;
+        }
+
+        output.WriteLine($"silences: {found.Count}" + string.Concat(found.Select(f => $", {f.From / (double)rate:0.00}-{f.To / (double)rate:0.00} s")));
+        if (found.Count != silences)
+        {
+            _failures.Add($"expected {silences} silences (the player's mute), heard {found.Count}");
+        }
+
+        return found;
+    }
+
+    private void CheckClicks(TextWriter output, List<(int From, int To)> muted)
+    {
+        // Where the player switches the sound off or on it stops or starts where it stands: that step is the switch.
+        var switches = 0;
+        var clicks = new List<(int Sample, double Ratio, double Size)>();
+        foreach (var c in ClickScanner.Scan(recording))
+        {
+            if (muted.Any(m => Math.Abs(c.Sample - m.From) < rate / 20 || Math.Abs(c.Sample - m.To) < rate / 20))
+            {
+                switches++;
+            }
+            else
+            {
+                clicks.Add(c);
+            }
+        }
+
+        if (switches > 0)
+        {
+            output.WriteLine($"steps where the sound was switched off or on: {switches}");
+        }
+
         var worst = clicks.Count > 0 ? clicks.Max(c => c.Ratio) : 0;
         output.WriteLine($"clicks: {clicks.Count} (a bend over {ClickScanner.Ratio}x its surroundings and {ClickScanner.Floor} units){(clicks.Count > 0 ? $", worst {worst:0.0}x" : string.Empty)}");
         foreach (var c in clicks.OrderByDescending(c => c.Ratio).Take(8))

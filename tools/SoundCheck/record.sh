@@ -5,7 +5,8 @@
 # seam where a theme loops.
 #   1. a fresh save: the start screen for 10 s (past the start theme's loop point), then level 1
 #      fought with held bursts swept across the road until it is won, the won screen for 6 s;
-#   2. level 2 started and never fired on: the stand falls, the fail screen for 8 s.
+#   2. on level 2's start screen the sound muted for 3 s with the menu corner's button, then
+#      level 2 started and never fired on: the stand falls, the fail screen for 10 s.
 # Needs pulseaudio, pulseaudio-utils (parec, pactl), xdotool; run under Xvfb:
 #   xvfb-run -a -s "-screen 0 1280x1024x24" bash tools/SoundCheck/record.sh [OUT_DIR]
 set -euo pipefail
@@ -84,6 +85,14 @@ tap 270 612                             # next level
 sleep 3
 tap 270 697                             # the tutorial's abilities screen
 sleep 0.5
+tap 495 43                              # the menu toggle folds out the sound button
+sleep 0.5
+tap 423 43                              # mute: the listener pauses at volume 0
+sleep 3
+tap 423 43                              # sound on again
+sleep 0.5
+tap 495 43                              # fold the menu in
+sleep 1.5
 tap 270 420                             # start level 2 and never fire
 deadline=$((SECONDS + 150))
 until seen fail_level_1; do
@@ -99,4 +108,4 @@ kill "$game" 2>/dev/null || true
 wait "$game" 2>/dev/null || true
 game=""
 
-dotnet run --project tools/SoundCheck --no-build -- "$out/game.wav" --expect start,game,win,start,game,fail | tee "$out/report.txt"
+dotnet run --project tools/SoundCheck --no-build -- "$out/game.wav" --expect start,game,win,start,game,fail --silences 1 | tee "$out/report.txt"

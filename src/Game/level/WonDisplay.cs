@@ -52,7 +52,7 @@ public sealed class WonDisplay : Component
         }
 
         // Saturates, one below the limit so the displayed number (stored + 1) stays positive too.
-        store?.SetInt(KeySave.LEVEL_NUMBER, n < int.MaxValue - 1 ? n + 1 : int.MaxValue - 1);
+        store?.SetInt(KeySave.LEVEL_NUMBER, n < StoredLevelGuard.MaxStoredLevel ? n + 1 : StoredLevelGuard.MaxStoredLevel);
         Engine.Scenes.Load(Engine.Scenes.ActiveNumber);
     }
 }

@@ -106,6 +106,11 @@ public static class EnvironmentArea
                 var x = side * (spread + wobble);
                 var kind = (i + (side > 0 ? 1 : 0)) % 3;
                 var at = new Vector3(x, 0f, z + wobble);
+                if (PrisonArea.Covers(at))
+                {
+                    continue;
+                }
+
                 switch (kind)
                 {
                     case 0:

@@ -13,6 +13,7 @@ public static class GameLayers
     public const int Turret = 10;
     public const int Debris = 11;
     public const int Corpse = 12;
+    public const int Citizen = 13;
 
     public static void Configure(PhysicsWorld physics)
     {
@@ -33,5 +34,13 @@ public static class GameLayers
         // by the time the first casings have landed, and a fight adds none.
         physics.IgnoreLayerCollision(Debris, Debris);
         physics.IgnoreLayerCollision(Debris, Turret);
+
+        // A freed citizen walks until it reaches the flag at the roadside: shots, zones, the
+        // stand, casings and bodies on the road are nothing it should stop at.
+        physics.IgnoreLayerCollision(Citizen, PlayerBullet);
+        physics.IgnoreLayerCollision(Citizen, Zone);
+        physics.IgnoreLayerCollision(Citizen, Turret);
+        physics.IgnoreLayerCollision(Citizen, Debris);
+        physics.IgnoreLayerCollision(Citizen, Corpse);
     }
 }

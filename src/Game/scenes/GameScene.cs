@@ -15,29 +15,34 @@ public static class GameScene
     /// <summary>Builds the scene and returns what its areas shared, for tests that look inside.</summary>
     public static GameSceneContext BuildWithContext(Engine engine)
     {
+        StoredLevelGuard.Apply(engine);
         var ctx = new GameSceneContext(engine);
         EnvironmentArea.Build(ctx);
         StandArea.Build(ctx);
         EnemyArea.Build(ctx);
         HudArea.Build(ctx);
-        PauseArea.Build(ctx);
+        PrisonArea.Build(ctx);
+        BonusArea.Build(ctx);
+        SoundArea.Build(ctx);
         MenuArea.Build(ctx);
         GunShopArea.Build(ctx);
         AbilityArea.Build(ctx);
         AbilityShopArea.Build(ctx);
-        ctx.Engine.CreateObject("Interstitial").AddComponent<TryShowInterstitial>();
-        SoundArea.Build(ctx);
+        PauseArea.Build(ctx);
         TutorialArea.Build(ctx);
+        ctx.Engine.CreateObject("Interstitial").AddComponent<TryShowInterstitial>();
 
         StandArea.Wire(ctx);
         EnemyArea.Wire(ctx);
         HudArea.Wire(ctx);
-        PauseArea.Wire(ctx);
+        PrisonArea.Wire(ctx);
+        BonusArea.Wire(ctx);
+        SoundArea.Wire(ctx);
         MenuArea.Wire(ctx);
         GunShopArea.Wire(ctx);
         AbilityArea.Wire(ctx);
         AbilityShopArea.Wire(ctx);
-        SoundArea.Wire(ctx);
+        PauseArea.Wire(ctx);
         TutorialArea.Wire(ctx);
         return ctx;
     }

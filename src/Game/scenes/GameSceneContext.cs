@@ -55,6 +55,20 @@ public sealed class GameSceneContext(Engine engine)
     /// <summary>The prison whose freed citizens the result screens and warnings react to.</summary>
     public CitizensPrison? CitizensPrison { get; set; }
 
+    /// <summary>The onlookers beside the road, who flee when the stand falls (prison area).</summary>
+    public List<Citizen> Onlookers { get; } = [];
+
+    /// <summary>The menu's bonus button (bonus area).</summary>
+    public RewardedAd? RewardedAd { get; set; }
+
+    /// <summary>What opens and closes the leaderboard panel from the menu corner's leaderboard button (bonus area).</summary>
+    public LeaderBoardButton? LeaderBoardToggle { get; set; }
+
+    public LeaderBoardDisplay? LeaderBoardDisplay { get; set; }
+
+    /// <summary>What holds the bonus and leaderboard buttons; the start tap puts it away.</summary>
+    public SceneObject? MenuButtons { get; set; }
+
     public CharacterWallet? Wallet { get; set; }
 
     public LevelEnd? LevelEnd { get; set; }
@@ -87,9 +101,6 @@ public sealed class GameSceneContext(Engine engine)
     /// <summary>The panel of upgrade cards shown before the fight; the start tap hides it.</summary>
     public SceneObject? UpgradeDisplay { get; set; }
 
-    /// <summary>The pause overlay and its keys (pause area).</summary>
-    public PauseMenu? PauseMenu { get; set; }
-
     /// <summary>The music and effects of the scene (sound area).</summary>
     public AudioService? AudioService { get; set; }
 
@@ -118,6 +129,9 @@ public sealed class GameSceneContext(Engine engine)
 
     /// <summary>Holds the in-fight ability icons (ability shop area).</summary>
     public SceneObject? AbilityIcons { get; set; }
+
+    /// <summary>The pause overlay and its keys (pause area).</summary>
+    public PauseMenu? PauseMenu { get; set; }
 
     /// <summary>The tutorial's step machine (tutorial area).</summary>
     public Education? Education { get; set; }

@@ -14,7 +14,11 @@ public static class HudArea
     /// <summary>Centre of the won and fail screens' buttons, in logical pixels.</summary>
     public static readonly Vector2 ResultButtonCentre = new(270f, 612.5f);
 
-    private const int CitizenAnchors = 8;
+    /// <summary>Width of the stand's health bar before any citizen is freed; each freed citizen adds a tenth.</summary>
+    private const float HealthBarWidth = 232f;
+
+    /// <summary>Left end of the health bar, which stays put as the bar grows to the right.</summary>
+    private const float HealthBarLeft = 58f;
 
     public static void Build(GameSceneContext ctx)
     {
@@ -155,16 +159,20 @@ public static class HudArea
     private static void BuildStandBars(GameSceneContext ctx, SceneObject root)
     {
         var health = root.CreateChild("Health Bar");
-        var background = Hud.Image(health, "Background", new(0.5f, 1f), new(14f, -26f), new(400f, 28f), Hud.Track);
+        var centre = HealthBarLeft + (HealthBarWidth * 0.5f) - 270f;
+        var background = Hud.Image(health, "Background", new(0.5f, 1f), new(centre, -26f), new(HealthBarWidth, 28f), Hud.Track);
         background.Outline = Hud.PanelEdge;
-        var fill = Hud.Image(health, "Fill", new(0.5f, 1f), new(14f, -29f), new(394f, 22f), Hud.Health);
+        var fill = Hud.Image(health, "Fill", new(0.5f, 1f), new(centre, -29f), new(HealthBarWidth - 6f, 22f), Hud.Health);
         fill.FillMethod = FillMethod.Horizontal;
-        Hud.Icon(health, "Heart", "heart", new(0.5f, 1f), new(-204f, -22f), 38f, Hud.Danger);
-        var anchors = new Transform[CitizenAnchors];
+        Hud.Icon(health, "Heart", "heart", new(0.5f, 1f), new(HealthBarLeft - 24f - 270f, -22f), 38f, Hud.Danger);
+
+        // One anchor per freed count: the bar widens about its centre by a tenth per citizen, and
+        // its anchor moves it right by half of that, so its left end stays by the heart.
+        var anchors = new Transform[PrisonArea.CaptiveCount + 1];
         for (var i = 0; i < anchors.Length; i++)
         {
-            // Every widened bar stays centred where it is.
             anchors[i] = health.CreateChild("Citizens " + i).Transform;
+            anchors[i].LocalPosition = new Vector3(0.05f * i * HealthBarWidth, 0f, 0f);
         }
 
         var healthBar = health.AddComponent<CharacterHealthBar>();
@@ -175,11 +183,11 @@ public static class HudArea
 
         // The shield bar is the shield's own display: on only while a bought shield is stored.
         var shield = root.CreateChild("Shield Bar");
-        var shieldTrack = Hud.Image(shield, "Background", new(0.5f, 1f), new(14f, -60f), new(400f, 16f), Hud.Track);
+        var shieldTrack = Hud.Image(shield, "Background", new(0.5f, 1f), new(HealthBarLeft + 200f - 270f, -60f), new(400f, 16f), Hud.Track);
         shieldTrack.Outline = Hud.PanelEdge;
-        var shieldFill = Hud.Image(shield, "Fill", new(0.5f, 1f), new(14f, -62f), new(394f, 12f), Hud.Shield);
+        var shieldFill = Hud.Image(shield, "Fill", new(0.5f, 1f), new(HealthBarLeft + 200f - 270f, -62f), new(394f, 12f), Hud.Shield);
         shieldFill.FillMethod = FillMethod.Horizontal;
-        var shieldIcon = Hud.Icon(shield, "Icon", "shield", new(0.5f, 1f), new(-204f, -55f), 30f, Hud.Shield);
+        var shieldIcon = Hud.Icon(shield, "Icon", "shield", new(0.5f, 1f), new(HealthBarLeft - 24f - 270f, -55f), 30f, Hud.Shield);
         var shieldBar = shield.AddComponent<CharacterShieldBar>();
         shieldBar._bar = shieldFill;
         shieldBar._shieldUI = shieldIcon;

@@ -2,7 +2,8 @@ using Platform;
 
 /// <summary>
 /// The four themes, composed in code and made once: a calm start theme for the menu, a driving
-/// game theme for the fight, a bright win theme and a slow fail theme. Each is a loop of whole
+/// game theme for the fight, a bright win theme in C major and a slow fail theme in C minor, the keys of
+/// the result screens' jingles. Each is a loop of whole
 /// bars with no seam (see <see cref="LoopMix"/>).
 /// </summary>
 public static class MusicThemes
@@ -12,8 +13,8 @@ public static class MusicThemes
     private static readonly int[] Am = [-12, -9, -5];
     private static readonly int[] F = [-16, -12, -9];
     private static readonly int[] G = [-14, -10, -7];
-    private static readonly int[] Dm = [-19, -16, -12];
-    private static readonly int[] E = [-17, -13, -10];
+    private static readonly int[] Cm = [-9, -6, -2];
+    private static readonly int[] Fm = [-16, -13, -9];
 
     private static readonly Lazy<SoundClip> _start = new(BuildStart);
     private static readonly Lazy<SoundClip> _game = new(BuildGame);
@@ -126,12 +127,15 @@ public static class MusicThemes
         return mix.ToClip("win theme", 0.7f);
     }
 
-    /// <summary>A minor, then D minor and E at 76 beats a minute: a falling line over a dark pad.</summary>
+    /// <summary>
+    /// C minor, then F minor and G at 76 beats a minute: a falling line over a dark pad, in the key
+    /// of the sad jingle that the result screen plays over its start.
+    /// </summary>
     private static SoundClip BuildFail()
     {
         var mix = new LoopMix(76f, 4, 2);
         var beat = mix.BeatSeconds;
-        int[] line = [7, 5, 3, 2, 0, 3, 2, -1];
+        int[] line = [10, 8, 6, 5, 3, 6, 5, 2];
         for (var i = 0; i < line.Length; i++)
         {
             mix.Add(SoundSynth.Pluck(beat * 1.5f, SoundSynth.Note(line[i]), brightness: 0.35f, decay: 2.5f), i, 0.22f);
@@ -139,14 +143,14 @@ public static class MusicThemes
 
         for (var k = 0; k < 3; k++)
         {
-            mix.Add(SoundSynth.Pad(beat * 4.1f, SoundSynth.Note(Am[k] - 12), attack: 0.5f, release: 0.6f), 0f, 0.15f);
-            mix.Add(SoundSynth.Pad(beat * 2.05f, SoundSynth.Note(Dm[k]), attack: 0.3f, release: 0.4f), 4f, 0.14f);
-            mix.Add(SoundSynth.Pad(beat * 2.05f, SoundSynth.Note(E[k]), attack: 0.3f, release: 0.4f), 6f, 0.14f);
+            mix.Add(SoundSynth.Pad(beat * 4.1f, SoundSynth.Note(Cm[k] - 12), attack: 0.5f, release: 0.6f), 0f, 0.15f);
+            mix.Add(SoundSynth.Pad(beat * 2.05f, SoundSynth.Note(Fm[k]), attack: 0.3f, release: 0.4f), 4f, 0.14f);
+            mix.Add(SoundSynth.Pad(beat * 2.05f, SoundSynth.Note(G[k]), attack: 0.3f, release: 0.4f), 6f, 0.14f);
         }
 
-        mix.Add(SoundSynth.Bass(beat * 3.9f, SoundSynth.Note(Am[0] - 24), decay: 0.8f), 0f, 0.5f);
-        mix.Add(SoundSynth.Bass(beat * 1.95f, SoundSynth.Note(Dm[0] - 12), decay: 0.8f), 4f, 0.5f);
-        mix.Add(SoundSynth.Bass(beat * 1.95f, SoundSynth.Note(E[0] - 12), decay: 0.8f), 6f, 0.5f);
+        mix.Add(SoundSynth.Bass(beat * 3.9f, SoundSynth.Note(Cm[0] - 24), decay: 0.8f), 0f, 0.5f);
+        mix.Add(SoundSynth.Bass(beat * 1.95f, SoundSynth.Note(Fm[0] - 12), decay: 0.8f), 4f, 0.5f);
+        mix.Add(SoundSynth.Bass(beat * 1.95f, SoundSynth.Note(G[0] - 12), decay: 0.8f), 6f, 0.5f);
         mix.Echo(0.75f, 0.3f);
         return mix.ToClip("fail theme", 0.65f);
     }

@@ -61,7 +61,12 @@ public static class PauseArea
         ctx.PauseMenu = menu;
     }
 
-    public static void Wire(GameSceneContext ctx) => ctx.PauseMenu!._level = ctx.Level;
+    public static void Wire(GameSceneContext ctx)
+    {
+        var menu = ctx.PauseMenu!;
+        menu._level = ctx.Level;
+        menu._soundMute = ctx.SoundMuteHandler;
+    }
 
     /// <summary>A dark full-screen layer that swallows every press, with a card in the middle; returns the card.</summary>
     private static SceneObject Dimmed(SceneObject parent, Vector2 cardSize)

@@ -234,7 +234,8 @@ public static class StandArea
         gun._gunForward = heat;
         gun._shootEffect = flash;
         gun._shootSound = Sound(muzzle, "Shot", look.ShotSound, look.ShotVolume);
-        gun._timeBeetwenShoot = spec.FireRateMaxValue;
+        // The interval the fire-rate card will announce, so the gun fires at that pace from the first frame.
+        gun._timeBeetwenShoot = gun._timeBetwenShootDifficult * spec.FireRateMaxValue;
         gun._aim = aim;
         gun._characterStand = stand;
         gun._bulletSpawner = spawner;

@@ -17,6 +17,9 @@ public sealed class CharacterStand : Component
     internal SoundSource? _airHit;
     internal Level? _level;
 
+    /// <summary>The most freed citizens that count: the prison's captives. The prison reports a save that says more.</summary>
+    internal int _maxFreeCitizens = int.MaxValue;
+
     private readonly float _heightOffset = 1f;
     private readonly float _lowHPTreshold = 0.2f;
     private readonly float _citizenBuffToHealth = 10f;
@@ -102,7 +105,7 @@ public sealed class CharacterStand : Component
 
     private void CalculateHP()
     {
-        var n = Engine.Store?.GetInt(KeySave.FREE_CITIZENS) ?? 0;
+        var n = Math.Min(Engine.Store?.GetInt(KeySave.FREE_CITIZENS) ?? 0, _maxFreeCitizens);
         if (n <= 0)
         {
             return;

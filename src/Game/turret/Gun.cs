@@ -19,7 +19,7 @@ public sealed class Gun : Component
     internal float _shakeOffset = 0.7f;
     internal BulletSpawner _bulletSpawner = null!;
 
-    private readonly float _timeBetwenShootDifficult = 0.8f;
+    internal readonly float _timeBetwenShootDifficult = 0.8f;
     private GunMove? _gunMove;
     private GunDestroyer? _gunDestroyer;
     private GunAnimator? _gunAnimator;

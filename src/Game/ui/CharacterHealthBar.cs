@@ -34,12 +34,26 @@ public sealed class CharacterHealthBar : HealthBar
 
     private void ResizeBar(int barNumber)
     {
-        if (_background != null)
+        // A count with no anchor of its own (a save from a bigger prison, a damaged save) takes the
+        // nearest anchor there is, and widens the bar as far as that anchor allows.
+        if (_offsets.Length == 0)
         {
-            MoveBar(_background, barNumber);
+            Engine.Log.Error($"The health bar has no anchors to move to for {barNumber} freed citizens; it keeps its size.");
+            return;
         }
 
-        MoveBar(_bar, barNumber);
+        var held = Math.Clamp(barNumber, 0, _offsets.Length - 1);
+        if (held != barNumber)
+        {
+            Engine.Log.Error($"The health bar has anchors for 0 to {_offsets.Length - 1} freed citizens, not {barNumber}; it is sized for {held}.");
+        }
+
+        if (_background != null)
+        {
+            MoveBar(_background, held);
+        }
+
+        MoveBar(_bar, held);
     }
 
     private void MoveBar(Image image, int barNumber)

@@ -6,6 +6,9 @@ public sealed class MenuChangeState : Component
     internal SoundMuteHandler? _sound;
     internal Button? _leaderBoard;
     internal Starter? _starter;
+
+    /// <summary>The bonus button of the menu; wired with the corner's buttons, nothing reads it.</summary>
+    internal RewardedAd? _reward;
     internal float _audioOn = 0.8f;
 
     private bool _isOpen;

@@ -29,6 +29,7 @@ public sealed class PauseMenu : Component
     internal Button? _quit;
     internal Level? _level;
     internal ClearData? _clearData;
+    internal SoundMuteHandler? _soundMute;
 
     private bool _isPaused;
     private bool _inFight;
@@ -114,8 +115,16 @@ public sealed class PauseMenu : Component
             return;
         }
 
-        // Something else (the focus coming back, the menu's mute button) may let the sound go on; not while paused.
+        // Something else (the focus coming back, the menu's mute button, a tutorial step ending on
+        // real time) may let the sound or the time go on; not while paused. What it asked for is
+        // what the game returns to.
         Engine.Audio.ListenerPaused = true;
+        if (Engine.Time.TimeScale != 0f)
+        {
+            _timeScaleBefore = Engine.Time.TimeScale;
+            Engine.Time.TimeScale = 0f;
+        }
+
         RefreshCaptions();
     }
 
@@ -142,7 +151,10 @@ public sealed class PauseMenu : Component
 
         _isPaused = true;
         _timeScaleBefore = Engine.Time.TimeScale;
-        _audioPausedBefore = Engine.Audio.ListenerPaused;
+
+        // With the menu's mute button in the scene the player's choice is the stored level: the
+        // listener may already be held because the focus went away.
+        _audioPausedBefore = _soundMute != null ? MutedInStore(_soundMute) : Engine.Audio.ListenerPaused;
         Engine.Time.TimeScale = 0f;
         Engine.Audio.ListenerPaused = true;
         _confirm?.SetActive(false);
@@ -175,14 +187,30 @@ public sealed class PauseMenu : Component
     /// <summary>Whether sound is on as the player hears it (and will hear it after the pause).</summary>
     internal bool SoundOn => !_audioPausedBefore && Engine.Audio.ListenerVolume > AudioOff;
 
-    /// <summary>Flips the sound between the two stored levels, as the menu's mute button does; heard once the pause ends.</summary>
+    /// <summary>Flips the sound between the two stored levels, as the menu's mute button does (its picture follows); heard once the pause ends.</summary>
     private void ToggleSound()
     {
+        if (_soundMute != null)
+        {
+            _soundMute.SoundMuteButtonOn();
+            _audioPausedBefore = MutedInStore(_soundMute);
+            Engine.Audio.ListenerPaused = true;
+            RefreshCaptions(force: true);
+            return;
+        }
+
         var level = SoundOn ? AudioOff : AudioOn;
         Engine.Audio.ListenerVolume = level;
         _audioPausedBefore = level == AudioOff;
         Engine.Store?.SetFloat(KeySave.AUDIO_LEVEL, level);
         RefreshCaptions(force: true);
+    }
+
+    /// <summary>The mute button's own reading: muted when the stored level is its "off" (a save without one has never been muted).</summary>
+    private bool MutedInStore(SoundMuteHandler mute)
+    {
+        var store = Engine.Store;
+        return store != null && store.HasKey(KeySave.AUDIO_LEVEL) && store.GetFloat(KeySave.AUDIO_LEVEL) == mute._audioOff;
     }
 
     private void ToggleFullscreen() => Engine.Window.ToggleFullscreen();

@@ -10,8 +10,7 @@ public sealed class UIStarter : Component
     internal AbilityShop? _abilityShop;
     internal GunShop? _gunShop;
 
-    /// <summary>The leaderboard panel, once the scene has one.</summary>
-    internal Component? _leaderBoard;
+    internal LeaderBoardDisplay? _leaderBoard;
     internal CharacterWallet? _wallet;
 
     protected override void OnFirstFrame()

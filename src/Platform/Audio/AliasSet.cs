@@ -24,22 +24,6 @@ internal sealed class AliasSet
         }
     }
 
-    public bool AnyPlaying
-    {
-        get
-        {
-            foreach (var s in _sounds)
-            {
-                if (IsSoundPlaying(s))
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-    }
-
     public void PlayOnSpare(float volume, float pitch, bool paused)
     {
         var pick = _next;

@@ -87,9 +87,6 @@ internal sealed class RaylibAudioBackend : IAudioBackend
             return;
         }
 
-        v.Loop = loop;
-        v.Volume = volume;
-        v.Pitch = pitch;
         if (loop)
         {
             v.Stream ??= new LoopStream(v.Data.Pcm, v.Data.Clip.SampleRate);
@@ -104,7 +101,6 @@ internal sealed class RaylibAudioBackend : IAudioBackend
 
         v.Stream?.Stop();
         v.Sounds.PlayOnSpare(volume, pitch, _paused);
-        v.Started = true;
     }
 
     public void Stop(int voice)
@@ -113,7 +109,6 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         {
             v.Sounds.StopAll();
             v.Stream?.Stop();
-            v.Started = false;
         }
     }
 
@@ -269,15 +264,6 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         public ClipSound Data { get; } = data;
 
         public AliasSet Sounds { get; } = new(data.Sound, AliasesPerVoice);
-
-        public bool Loop { get; set; }
-
-        /// <summary>Played and not stopped since (a looping voice without a stream is played again when it ends).</summary>
-        public bool Started { get; set; }
-
-        public float Volume { get; set; } = 1f;
-
-        public float Pitch { get; set; } = 1f;
 
         /// <summary>Made the first time the voice plays looping.</summary>
         public LoopStream? Stream { get; set; }

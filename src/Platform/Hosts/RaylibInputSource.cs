@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -12,9 +11,6 @@ namespace Platform;
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
-    /// <summary>How fast the arrows slide the pointer, in logical pixels per second.</summary>
-    public const float KeyboardAimSpeed = 320f;
-
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     [
         (Key.Q, KeyboardKey.Q),
@@ -35,9 +31,7 @@ internal sealed class RaylibInputSource : IInputSource
         (Key.F1, KeyboardKey.F1),
     ];
 
-    private bool _keyboardAim;
-    private Vector2 _keyboardPointer;
-    private Vector2 _lastMouse;
+    private readonly KeyboardPointer _keyboard = new();
 
     /// <summary>Where the logical screen sits in the window this frame; the host updates it.</summary>
     public Letterbox Box { get; set; }
@@ -47,31 +41,9 @@ internal sealed class RaylibInputSource : IInputSource
         state.BeginFrame(time.FrameCount);
         var mouse = GetMousePosition();
         var position = Box.ToLogical(mouse, out var inside);
-        if (mouse != _lastMouse)
-        {
-            _keyboardAim = false;
-            _lastMouse = mouse;
-        }
-
         bool left = IsKeyDown(KeyboardKey.Left);
         bool right = IsKeyDown(KeyboardKey.Right);
-        if (left != right)
-        {
-            if (!_keyboardAim)
-            {
-                _keyboardAim = true;
-                _keyboardPointer = inside ? position : Box.Logical * 0.5f;
-            }
-
-            var step = KeyboardAimSpeed * time.UnscaledDelta * (right ? 1f : -1f);
-            _keyboardPointer.X = Math.Clamp(_keyboardPointer.X + step, 0f, Box.Logical.X - 1f);
-        }
-
-        if (_keyboardAim)
-        {
-            position = _keyboardPointer;
-            inside = true;
-        }
+        position = _keyboard.Update(mouse, position, ref inside, left, right, time.UnscaledDelta, Box.Logical);
 
         var held = IsMouseButtonDown(MouseButton.Left) || IsKeyDown(KeyboardKey.Space);
         state.SetPointer(held, position, inside);

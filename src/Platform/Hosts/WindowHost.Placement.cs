@@ -9,6 +9,9 @@ public sealed partial class WindowHost
 {
     // A title bar's height, left free above the window when a window manager draws one.
     private const float TitleBar = 40f;
+    private const float MacMenuBar = 25f;
+    private const float MacDock = 70f;
+    private const float MacTitleBar = 28f;
 
     private float _decoration;
 
@@ -27,6 +30,12 @@ public sealed partial class WindowHost
             // A window manager is there: it publishes the work area and draws a title bar.
             workArea = inside;
             _decoration = TitleBar;
+        }
+        else if (OperatingSystem.IsMacOS())
+        {
+            // No work area to ask for: leave the menu bar above and room for the dock below.
+            workArea = new Rect(monitorArea.X, monitorArea.Y + MacMenuBar, monitorArea.Width, monitorArea.Height - MacMenuBar - MacDock);
+            _decoration = MacTitleBar;
         }
 
         var minimum = _options.MinimumSize;

@@ -11,7 +11,9 @@ namespace Platform;
 /// logical screen (portrait 540x960 unless the engine says otherwise), scaled to fit and
 /// centred between bars; 60 frames per second; sound when a device exists. Each frame reads
 /// the window's frame time (at most 0.1 s, so a stall does not fling the game forward), runs
-/// the engine's frame, then draws the 3D world and the interface into the logical target.
+/// the engine's frame, then draws the 3D world and the interface into the frame's target: the
+/// logical screen at the window's own resolution (never below the logical size), so a big
+/// window is sharper, not just larger.
 /// The window opens as large as the monitor's work area allows, or where the player left it;
 /// F11 or Alt+Enter switch borderless fullscreen.
 /// </summary>
@@ -29,6 +31,9 @@ public sealed partial class WindowHost
     private const double SettleSeconds = 1.0;
     private const double NoticeSeconds = 2.5;
 
+    // Beyond this many target pixels per logical pixel the frame is stretched instead (fill rate).
+    private const float MaxRenderScale = 3f;
+
     private readonly WindowOptions _options;
     private readonly RaylibInputSource _input = new();
     private readonly SceneRenderer _renderer = new();
@@ -36,6 +41,8 @@ public sealed partial class WindowHost
     private WindowSettings _remembered = new();
     private bool _settingsDirty;
     private double _changedAt;
+    private RenderTexture2D _target;
+    private float _renderScale;
 
     public WindowHost(Engine engine, WindowOptions? options = null)
     {
@@ -75,15 +82,12 @@ public sealed partial class WindowHost
         var audioInstalled = false;
         var uiLoaded = false;
         var logical = Engine.ScreenSize;
-        var target = default(RenderTexture2D);
         var previousInput = Engine.InputSource;
         try
         {
             PlaceWindow(logical);
             SetExitKey(KeyboardKey.Null);
             SetTargetFPS(Math.Max(0, _options.TargetFps));
-            target = LoadRenderTexture((int)logical.X, (int)logical.Y);
-            SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             _renderer.SkyGradient = _options.SkyGradient;
             _renderer.Load(log);
             Engine.Pictures.CanRender = true;
@@ -96,7 +100,7 @@ public sealed partial class WindowHost
             audioInstalled = InstallAudio(log);
             Engine.InputSource = _input;
             log.Info($"window opened at {GetScreenWidth()}x{GetScreenHeight()}, logical screen {logical.X}x{logical.Y}");
-            return Loop(target, logical);
+            return Loop(logical);
         }
         finally
         {
@@ -115,9 +119,10 @@ public sealed partial class WindowHost
             Engine.Pictures.CanRender = false;
             SceneRenderer.ReleasePictures(Engine.Pictures);
             _renderer.Unload();
-            if (target.Id != 0)
+            if (_target.Id != 0)
             {
-                UnloadRenderTexture(target);
+                UnloadRenderTexture(_target);
+                _target = default;
             }
 
             RememberWindow();
@@ -137,10 +142,8 @@ public sealed partial class WindowHost
         }
     }
 
-    private int Loop(RenderTexture2D target, Vector2 logical)
+    private int Loop(Vector2 logical)
     {
-        var width = (int)logical.X;
-        var height = (int)logical.Y;
         var fallbackDt = 1f / (_options.TargetFps > 0 ? _options.TargetFps : 60);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -150,6 +153,9 @@ public sealed partial class WindowHost
         {
             var box = Letterbox.Fit(new Vector2(GetScreenWidth(), GetScreenHeight()), logical);
             _input.Box = box;
+            var target = EnsureTarget(logical, box.Scale);
+            var width = target.Texture.Width;
+            var height = target.Texture.Height;
 
             var dt = GetFrameTime();
             Engine.Frame(dt > 0f ? MathF.Min(dt, MaxFrameTime) : fallbackDt);
@@ -168,12 +174,19 @@ public sealed partial class WindowHost
             BeginTextureMode(target);
             BeginBlendMode(BlendMode.CustomSeparate);
             _renderer.Draw(Engine, width, height);
+
+            // The interface is laid out in logical pixels; the matrix takes it to the target's.
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(_renderScale, _renderScale, 1f);
+            UiRenderer.PixelScale = _renderScale;
             UiRenderer.Draw(Engine);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
             EndBlendMode();
             EndTextureMode();
             FramesDrawn++;
 
-            if (Engine.Input.IsKeyPressed(Key.F2) && _options.ScreenshotKey?.Invoke() is { } keyPath && SaveFrame(target, keyPath))
+            if (Engine.Input.IsKeyPressed(Key.F2) && _options.ScreenshotKey?.Invoke() is { } keyPath && SaveFrame(target, keyPath, null))
             {
                 var shown = Path.Combine(Path.GetFileName(Path.GetDirectoryName(keyPath)) ?? "", Path.GetFileName(keyPath));
                 Engine.Window.ShowNotice("Screenshot saved: " + shown, Engine.Time.RealNow, NoticeSeconds);
@@ -206,7 +219,7 @@ public sealed partial class WindowHost
 
             if (_options.ScreenshotPath != null && FramesDrawn >= Math.Max(1, _options.ScreenshotAfterFrames))
             {
-                return SaveFrame(target, _options.ScreenshotPath) ? 0 : 1;
+                return SaveFrame(target, _options.ScreenshotPath, logical) ? 0 : 1;
             }
 
             if (Engine.QuitRequested || (_options.MaxFrames > 0 && FramesDrawn >= _options.MaxFrames))
@@ -218,8 +231,36 @@ public sealed partial class WindowHost
         return 0;
     }
 
-    /// <summary>Saves the logical frame (what the game drew, without bars) as an opaque PNG.</summary>
-    private bool SaveFrame(RenderTexture2D target, string path)
+    /// <summary>
+    /// The frame's target for this window: the logical screen times the window's scale (at least
+    /// 1, at most <see cref="MaxRenderScale"/>), made again only when that size changes.
+    /// </summary>
+    private RenderTexture2D EnsureTarget(Vector2 logical, float windowScale)
+    {
+        var scale = Math.Clamp(windowScale, 1f, MaxRenderScale);
+        var w = (int)MathF.Round(logical.X * scale);
+        var h = (int)MathF.Round(logical.Y * scale);
+        if (_target.Id != 0 && _target.Texture.Width == w && _target.Texture.Height == h)
+        {
+            return _target;
+        }
+
+        if (_target.Id != 0)
+        {
+            UnloadRenderTexture(_target);
+        }
+
+        _target = LoadRenderTexture(w, h);
+        SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _renderScale = w / logical.X;
+        return _target;
+    }
+
+    /// <summary>
+    /// Saves the frame (what the game drew, without bars) as an opaque PNG: at the resolution it
+    /// was drawn, or scaled to <paramref name="size"/> (the logical frame, for end-to-end checks).
+    /// </summary>
+    private bool SaveFrame(RenderTexture2D target, string path, Vector2? size)
     {
         try
         {
@@ -238,6 +279,11 @@ public sealed partial class WindowHost
         var image = LoadImageFromTexture(target.Texture);
         ImageFlipVertical(ref image);
         ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        if (size is { } s && (image.Width != (int)s.X || image.Height != (int)s.Y))
+        {
+            ImageResize(ref image, (int)s.X, (int)s.Y);
+        }
+
         bool saved = ExportImage(image, path);
         UnloadImage(image);
         if (saved)

@@ -41,58 +41,84 @@ internal static class SettingsFormat
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    /// <summary>
-    /// Writes the whole store into <paramref name="file"/> (indented), one value per line: each
-    /// value is first written compactly by <paramref name="entry"/> into <paramref name="entryBuffer"/>.
-    /// All three are reused between saves.
-    /// </summary>
-    public static void Write(Utf8JsonWriter file, Utf8JsonWriter entry, ArrayBufferWriter<byte> entryBuffer, List<string> order, Dictionary<string, StoredValue> values)
-    {
-        Span<byte> number = stackalloc byte[32];
-        file.WriteStartObject();
-        file.WriteString("format", FormatName);
-        file.WriteNumber("version", Version);
-        file.WriteStartObject("values");
-        foreach (var key in order)
-        {
-            var value = values[key];
-            entryBuffer.ResetWrittenCount();
-            entry.Reset(entryBuffer);
-            entry.WriteStartObject();
-            switch (value.Kind)
-            {
-                case StoredKind.Int:
-                    entry.WriteNumber(IntTag, value.Bits);
-                    break;
-                case StoredKind.Float:
-                    var f = value.Float;
-                    if (float.IsFinite(f))
-                    {
-                        // "R" is the shortest text that parses back to the same bits, and keeps the sign of zero.
-                        f.TryFormat(number, out var written, "R", CultureInfo.InvariantCulture);
-                        entry.WritePropertyName(FloatTag);
-                        entry.WriteRawValue(number[..written], skipInputValidation: true);
-                    }
-                    else
-                    {
-                        entry.WriteString(FloatTag, float.IsNaN(f) ? NaNText : f > 0 ? PositiveInfinityText : NegativeInfinityText);
-                    }
+    // Everything before the first value, as an indenting JSON writer would put it.
+    private static readonly byte[] _fileHead = Encoding.UTF8.GetBytes(
+        "{\n  \"format\": \"" + FormatName + "\",\n  \"version\": " + Version.ToString(CultureInfo.InvariantCulture) + ",\n  \"values\": {");
 
-                    break;
-                default:
-                    entry.WriteString(StringTag, value.Text);
-                    break;
+    /// <summary>
+    /// Writes the whole file into <paramref name="output"/>, one value per line in the given order.
+    /// A value's line is kept in <paramref name="lines"/> and encoded again (by <paramref name="entry"/>,
+    /// into <paramref name="entryBuffer"/>) only when the value changed since it was last written; every
+    /// other line is copied as it is. All of them are reused between saves.
+    /// </summary>
+    public static void Write(ArrayBufferWriter<byte> output, Utf8JsonWriter entry, ArrayBufferWriter<byte> entryBuffer, List<string> order, Dictionary<string, StoredValue> values, Dictionary<string, SavedLine> lines)
+    {
+        output.Write(_fileHead);
+        for (var i = 0; i < order.Count; i++)
+        {
+            var key = order[i];
+            var value = values[key];
+            if (!lines.TryGetValue(key, out var line))
+            {
+                line = new SavedLine();
+                lines.Add(key, line);
             }
 
-            entry.WriteEndObject();
-            entry.Flush();
-            file.WritePropertyName(key);
-            file.WriteRawValue(entryBuffer.WrittenSpan, skipInputValidation: true);
+            if (!line.Holds(value))
+            {
+                Encode(entry, entryBuffer, key, value, line);
+            }
+
+            output.Write(i == 0 ? "\n    "u8 : ",\n    "u8);
+            output.Write(line.Bytes);
         }
 
-        file.WriteEndObject();
-        file.WriteEndObject();
-        file.Flush();
+        output.Write(order.Count == 0 ? "}\n}"u8 : "\n  }\n}"u8);
+    }
+
+    /// <summary>One value's line: the key as JSON escapes it, then the value compactly, its type named.</summary>
+    private static void Encode(Utf8JsonWriter entry, ArrayBufferWriter<byte> entryBuffer, string key, StoredValue value, SavedLine line)
+    {
+        Span<byte> number = stackalloc byte[32];
+        entryBuffer.ResetWrittenCount();
+        entry.Reset(entryBuffer);
+
+        // {"key":{"int":3}} is written whole, so the writer escapes the key; the line is the inside of it.
+        entry.WriteStartObject();
+        entry.WritePropertyName(key);
+        entry.Flush();
+        var nameEnd = entryBuffer.WrittenCount;
+        entry.WriteStartObject();
+        switch (value.Kind)
+        {
+            case StoredKind.Int:
+                entry.WriteNumber(IntTag, value.Bits);
+                break;
+            case StoredKind.Float:
+                var f = value.Float;
+                if (float.IsFinite(f))
+                {
+                    // "R" is the shortest text that parses back to the same bits, and keeps the sign of zero.
+                    f.TryFormat(number, out var written, "R", CultureInfo.InvariantCulture);
+                    entry.WritePropertyName(FloatTag);
+                    entry.WriteRawValue(number[..written], skipInputValidation: true);
+                }
+                else
+                {
+                    entry.WriteString(FloatTag, float.IsNaN(f) ? NaNText : f > 0 ? PositiveInfinityText : NegativeInfinityText);
+                }
+
+                break;
+            default:
+                entry.WriteString(StringTag, value.Text);
+                break;
+        }
+
+        entry.WriteEndObject();
+        entry.WriteEndObject();
+        entry.Flush();
+        var whole = entryBuffer.WrittenSpan;
+        line.Set(value, whole[1..nameEnd], whole[nameEnd..^1]);
     }
 
     /// <summary>

@@ -22,13 +22,14 @@ public sealed partial class SettingsStore
     private const int SpareTempNames = 9;
 
     // Keep non-ASCII text readable in the file; it is never embedded in HTML.
-    private static readonly JsonWriterOptions _fileOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly JsonWriterOptions _entryOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly Log? _log;
     private readonly ArrayBufferWriter<byte> _entryBuffer = new(256);
-    private Utf8JsonWriter? _json;
     private Utf8JsonWriter? _entryJson;
+
+    // Each value's line as last written, so a save encodes only what changed.
+    private readonly Dictionary<string, SavedLine> _lines = new(StringComparer.Ordinal);
 
     // Changes exist that are not yet handed to the writer.
     private bool _dirty;

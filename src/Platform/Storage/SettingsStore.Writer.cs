@@ -70,21 +70,15 @@ public sealed partial class SettingsStore
         }
     }
 
-    /// <summary>Writes the whole store into the buffer as the file's bytes. Allocates nothing once warm.</summary>
+    /// <summary>
+    /// Writes the whole store into the buffer as the file's bytes, encoding only the values that
+    /// changed since the last save and copying the other lines. Allocates nothing once warm.
+    /// </summary>
     internal void Serialise(ArrayBufferWriter<byte> buffer)
     {
         buffer.ResetWrittenCount();
-        if (_json == null)
-        {
-            _json = new Utf8JsonWriter(buffer, _fileOptions);
-            _entryJson = new Utf8JsonWriter(_entryBuffer, _entryOptions);
-        }
-        else
-        {
-            _json.Reset(buffer);
-        }
-
-        SettingsFormat.Write(_json, _entryJson!, _entryBuffer, _order, _values);
+        _entryJson ??= new Utf8JsonWriter(_entryBuffer, _entryOptions);
+        SettingsFormat.Write(buffer, _entryJson, _entryBuffer, _order, _values, _lines);
     }
 
     /// <summary>Whether every save handed over is finished and the last one reached the disk.</summary>

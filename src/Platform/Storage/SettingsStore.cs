@@ -6,13 +6,16 @@ namespace Platform;
 /// <para>
 /// Reads never fail: a missing key gives the reader's default. Each value keeps its type, and a
 /// reader of another type sees the key as absent (an int read with <see cref="GetFloat"/> gives the
-/// float default), while <see cref="HasKey"/> answers for any type.
+/// float default, and the mismatch is logged once), while <see cref="HasKey"/> answers for any type.
 /// </para>
 /// <para>
-/// Writes reach the disk without the game asking: at the end of every frame in which something
-/// changed (one write however many sets the frame made), on <see cref="Flush"/>, on scene load and
-/// on <see cref="Dispose"/>. Each write replaces the file atomically. A store made with
-/// <see cref="InMemory"/> never touches the disk. Used from the game thread only.
+/// Writes reach the disk without the game asking: at the end of a frame in which something
+/// changed (one write however many sets the frame made, at most one per
+/// <see cref="AutoSaveInterval"/> of real time), on <see cref="Flush"/>, on scene load and on
+/// <see cref="Dispose"/>; the last three wait until the file is on the disk. The frame only
+/// serialises the values; a background thread writes, syncs and swaps the file in atomically. A
+/// store made with <see cref="InMemory"/> never touches the disk. Its methods are for the game
+/// thread only.
 /// </para>
 /// </summary>
 public sealed partial class SettingsStore : IDisposable
@@ -59,6 +62,7 @@ public sealed partial class SettingsStore : IDisposable
         }
 
         _order.Remove(key);
+        _lines.Remove(key);
         MarkChanged();
         return true;
     }
@@ -68,6 +72,7 @@ public sealed partial class SettingsStore : IDisposable
     {
         _values.Clear();
         _order.Clear();
+        _lines.Clear();
         MarkChanged();
     }
 

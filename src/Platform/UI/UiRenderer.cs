@@ -16,6 +16,9 @@ internal static unsafe class UiRenderer
     private static readonly Vector2[] Filled = new Vector2[MaxPoints];
     private static readonly HashSet<string> UnknownIcons = [];
 
+    /// <summary>Target pixels per logical pixel this frame; text picks its atlas for that many, so it stays sharp.</summary>
+    internal static float PixelScale { get; set; } = 1f;
+
     public static void Load() => Load(Engine.CurrentOrNull?.Log ?? new Log(), null, null);
 
     public static void Load(Log log, string? regularFont, string? boldFont) => UiFonts.Load(log, regularFont, boldFont);

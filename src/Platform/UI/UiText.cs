@@ -25,7 +25,7 @@ internal static unsafe class UiText
             return;
         }
 
-        var font = UiFonts.Pick(label.Bold, size, out var spacing);
+        var font = UiFonts.Pick(label.Bold, size * UiRenderer.PixelScale, out var spacing);
         var rect = placement.Rect;
         var layout = Prepare(label, font, size, spacing, rect.Width);
         var lineStep = MathF.Round(size * LineHeight);

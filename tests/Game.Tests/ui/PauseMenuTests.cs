@@ -33,6 +33,7 @@ public class PauseMenuTests
         host.Run(120);
 
         Assert.True(menu.IsPaused, "getting the focus back does not resume the fight");
+        Assert.True(engine.Audio.ListenerPaused, "nor lets the sound go on");
         Assert.Equal(Vector3.One, menu._card!.LocalScale);
         Assert.Equal(steps, engine.Time.PhysicsStepCount);
         Assert.Equal(ticks, probe.Ticks);
@@ -53,7 +54,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void Escape_pauses_and_resumes_a_press_on_the_overlay_is_not_the_start_tap_and_a_held_time_scale_is_kept()
+    public void Escape_pauses_and_resumes_a_press_on_the_overlay_is_not_the_start_tap_and_the_time_scale_asked_for_comes_back()
     {
         var script = FightScript.Load(0);
         var host = script.Host;
@@ -67,10 +68,15 @@ public class PauseMenuTests
         script.Tap(new Vector2(40f, 900f));
         Assert.False(script.Ctx.Gun!.IsShoot, "the overlay took the taps");
 
+        // A tutorial step that lets time go on while the overlay is up is obeyed only after it.
+        host.Engine.Time.TimeScale = 1f;
+        host.Step();
+        Assert.Equal(0f, host.Engine.Time.TimeScale);
+
         // Losing the focus in the menu is not a fight to stop, and Escape goes on working.
         PressKey(host, Key.Escape);
         Assert.False(menu.IsPaused);
-        Assert.Equal(0.5f, host.Engine.Time.TimeScale);
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
         host.Input.HasFocus = false;
         host.Step();
         Assert.False(menu.IsPaused);
@@ -134,12 +140,15 @@ public class PauseMenuTests
         Assert.Equal(PauseMenu.AudioOff, host.Store().GetFloat(KeySave.AUDIO_LEVEL));
         PressKey(host, Key.Escape);
         Assert.True(audio.ListenerPaused, "muted, as the menu's mute button leaves it");
+        var mute = script.Ctx.SoundMuteHandler!;
+        Assert.Equal(mute._mute, mute._image!.Icon);
 
         PressKey(host, Key.Escape);
         script.Press(menu._sound!);
         Assert.Equal(PauseMenu.AudioOn, host.Store().GetFloat(KeySave.AUDIO_LEVEL));
         Assert.Equal(PauseMenu.AudioOn, audio.ListenerVolume);
         Assert.True(audio.ListenerPaused, "still held while paused");
+        Assert.Equal(mute._unmute, mute._image.Icon);
 
         script.Press(menu._fullscreen!);
         Assert.True(host.Engine.Window.FullscreenToggleRequested);

@@ -74,6 +74,63 @@ public class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_written_by_changed_lines_only_equals_one_written_from_scratch()
+    {
+        // Saves encode only the values that changed since the last save; whatever the changes
+        // (types switched, keys deleted and set again, everything erased), the file must be the
+        // one a fresh store would write from the same values.
+        var random = new Random(7);
+        using var store = Open();
+        store.AutoSaveInterval = 0;
+
+        // The same changes, made to a store that serialises only once, at the end.
+        var mirror = SettingsStore.InMemory();
+        string[] keys = ["Money", "Level_Number", "Audio_Level", "Gun \"1\"", "ключ", "Bomb_Tutor", "Citizen_3"];
+        for (var step = 0; step < 400; step++)
+        {
+            var key = keys[random.Next(keys.Length)];
+            switch (random.Next(12))
+            {
+                case 0:
+                    store.DeleteKey(key);
+                    mirror.DeleteKey(key);
+                    break;
+                case 1 when step % 97 == 0:
+                    store.DeleteAll();
+                    mirror.DeleteAll();
+                    break;
+                case 2 or 3 or 4:
+                    var i = random.Next(-3, 3) * 1000003;
+                    store.SetInt(key, i);
+                    mirror.SetInt(key, i);
+                    break;
+                case 5 or 6 or 7:
+                    var f = random.Next(4) == 0 ? float.NaN : (float)(random.NextDouble() * 1e6);
+                    store.SetFloat(key, f);
+                    mirror.SetFloat(key, f);
+                    break;
+                default:
+                    var text = random.Next(2) == 0 ? "true" : new string('x', random.Next(0, 200));
+                    store.SetString(key, text);
+                    mirror.SetString(key, text);
+                    break;
+            }
+
+            if (random.Next(3) == 0)
+            {
+                store.EndFrame();
+            }
+        }
+
+        store.Flush();
+        var incremental = File.ReadAllBytes(_folder.SettingsFile);
+        var scratch = new System.Buffers.ArrayBufferWriter<byte>();
+        mirror.Serialise(scratch);
+        Assert.Equal(System.Text.Encoding.UTF8.GetString(scratch.WrittenSpan), System.Text.Encoding.UTF8.GetString(incremental));
+        Assert.Equal(0, _log.ErrorCount);
+    }
+
+    [Fact]
     public void A_broken_surrogate_in_a_key_or_a_string_is_saved_as_the_replacement_character()
     {
         using (var store = Open())
