@@ -67,6 +67,8 @@ launch
 [ "$(geometry)" = "352 0 576x1024" ] || fail "the window opened at $(geometry), not centred at 576x1024"
 echo "window opened at $(geometry)"
 
+tap 270 697                                   # the first tutorial screen's button
+sleep 0.5
 xdotool mousemove --window "$wid" 288 460     # over the road, under the start text
 key space                                     # Space taps as the mouse button does: the fight runs
 [ "$(count 'Analytics event: start_level_0$')" = 1 ] || fail "Space did not start the fight"

@@ -202,7 +202,7 @@ public static class BotRunner
         }
 
         var equipped = Math.Clamp(store.GetInt(KeySave.WEAPON_CURRENT_NUMBER), 0, guns.Count - 1);
-        return Invariant($"progress: level {store.GetInt(KeySave.LEVEL_NUMBER) + 1}, money {store.GetFloat(KeySave.MONEY):0.#}, upgrades {upgrades}, guns {bought}, equipped {guns[equipped].Title}, abilities bought {abilitiesBought}, used {abilitiesUsed}, citizens freed {store.GetInt(KeySave.FREE_CITIZENS)}");
+        return Invariant($"progress: level {store.GetInt(KeySave.LEVEL_NUMBER) + 1}, money {store.GetFloat(KeySave.MONEY):0.#}, upgrades {upgrades}, guns {bought}, equipped {guns[equipped].Title}, abilities bought {abilitiesBought}, used {abilitiesUsed}, citizens freed {store.GetInt(KeySave.FREE_CITIZENS)}, tutorial step {store.GetInt(KeySave.EDUCATION_STEP)}");
     }
 
     private static string Outcome(AttemptOutcome o) => o switch

@@ -52,10 +52,18 @@ seen() { grep -q "Analytics event: $1\$" "$out/game.log"; }
 
 move 270 800
 sleep 10                                # the start screen, past the start theme's loop point
+tap 270 697                             # the tutorial screen's button
+sleep 0.5
 tap 270 420                             # the start tap
 deadline=$((SECONDS + 150))
+heat_answered=0
 until seen win_level_0; do
   [ $SECONDS -lt $deadline ] || fail "level 1 was not won within 150 s"
+  if [ $heat_answered = 0 ] && seen tutor_show_overheat; then
+    tap 270 697                         # the heat screen at the first kill
+    heat_answered=1
+    sleep 0.5
+  fi
   xdotool mousedown 1
   for x in 220 245 270 295 320 295 270 245; do move $x 520; sleep 0.1; done
   xdotool mouseup 1
@@ -64,6 +72,8 @@ done
 sleep 9.5                               # the won screen, past the win theme's loop point
 tap 270 612                             # next level
 sleep 3
+tap 270 697                             # the tutorial's abilities screen
+sleep 0.5
 tap 495 43                              # the menu toggle folds out the sound button
 sleep 0.5
 tap 423 43                              # mute: the listener pauses at volume 0

@@ -18,19 +18,31 @@ public sealed class ScreenShotController : Component
     {
         var store = engine.Store ?? throw new InvalidOperationException("Screenshots are numbered in the settings store, and this engine has none.");
         var number = GetScreenShootNumber(store);
-        SaveScreenShootNumber(store);
-        var path = Path.GetFullPath(Path.Combine(dataFolder, pathFolder + number + strPng));
+
+        // An erased save (reset progress) starts the counter again; a screenshot already on disk
+        // under that number is the player's and is never overwritten.
+        var path = PathOf(dataFolder, number);
+        while (File.Exists(path) && number < int.MaxValue)
+        {
+            number++;
+            path = PathOf(dataFolder, number);
+        }
+
+        SaveScreenShootNumber(store, number + 1);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         return path;
     }
 
+    private static string PathOf(string dataFolder, int number) =>
+        Path.GetFullPath(Path.Combine(dataFolder, pathFolder + number + strPng));
+
     private static int GetScreenShootNumber(SettingsStore store) =>
-        store.HasKey(NUMBER_SCREEN_SHOOT) ? store.GetInt(NUMBER_SCREEN_SHOOT) : 0;
+        store.HasKey(NUMBER_SCREEN_SHOOT) ? Math.Max(0, store.GetInt(NUMBER_SCREEN_SHOOT)) : 0;
 
     // Flushed at once: a screenshot is often the last thing taken before the game is killed.
-    private static void SaveScreenShootNumber(SettingsStore store)
+    private static void SaveScreenShootNumber(SettingsStore store, int next)
     {
-        store.SetInt(NUMBER_SCREEN_SHOOT, GetScreenShootNumber(store) + 1);
+        store.SetInt(NUMBER_SCREEN_SHOOT, next);
         store.Flush();
     }
 }

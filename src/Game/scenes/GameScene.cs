@@ -29,6 +29,7 @@ public static class GameScene
         AbilityArea.Build(ctx);
         AbilityShopArea.Build(ctx);
         PauseArea.Build(ctx);
+        TutorialArea.Build(ctx);
         ctx.Engine.CreateObject("Interstitial").AddComponent<TryShowInterstitial>();
 
         StandArea.Wire(ctx);
@@ -42,6 +43,7 @@ public static class GameScene
         AbilityArea.Wire(ctx);
         AbilityShopArea.Wire(ctx);
         PauseArea.Wire(ctx);
+        TutorialArea.Wire(ctx);
         return ctx;
     }
 

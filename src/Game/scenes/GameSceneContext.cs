@@ -132,4 +132,7 @@ public sealed class GameSceneContext(Engine engine)
 
     /// <summary>The pause overlay and its keys (pause area).</summary>
     public PauseMenu? PauseMenu { get; set; }
+
+    /// <summary>The tutorial's step machine (tutorial area).</summary>
+    public Education? Education { get; set; }
 }

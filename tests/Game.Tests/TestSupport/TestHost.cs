@@ -19,12 +19,37 @@ public static class TestHost
             RethrowHookExceptions = true,
         });
 
-    /// <summary>A host with the game's scenes registered (nothing loaded yet).</summary>
-    public static HeadlessHost CreateGame(SettingsStore? store = null, int seed = 12345)
+    /// <summary>
+    /// A host with the game's scenes registered (nothing loaded yet). Unless a test asks for the
+    /// tutorial, its screens are taken as seen and the first level's heat screen is answered at
+    /// once, so a fresh store starts straight at the fight and plays it through.
+    /// </summary>
+    public static HeadlessHost CreateGame(SettingsStore? store = null, int seed = 12345, bool tutorial = false)
     {
         var host = Create(store, seed);
+        if (!tutorial)
+        {
+            host.SkipTutorial();
+        }
+
         TurretGame.Register(host.Engine);
         return host;
+    }
+
+    /// <summary>
+    /// Takes the tutorial's screens as seen (unless the store already holds a step) and answers the
+    /// first level's heat screen whenever it comes up.
+    /// </summary>
+    public static void SkipTutorial(this HeadlessHost host)
+    {
+        if (!host.Store().HasKey(KeySave.EDUCATION_STEP))
+        {
+            host.Store().SetInt(KeySave.EDUCATION_STEP, Education.END_EDUCATION);
+        }
+
+        var reader = host.Engine.CreateObject("Heat Screen Reader");
+        reader.AddComponent<HeatScreenReader>();
+        host.Engine.DontDestroyOnLoad(reader);
     }
 
     /// <summary>The store of the host's engine (always present on a test host).</summary>

@@ -53,6 +53,15 @@ public class SaveToolsTests
             Assert.Equal(Path.Combine(folder, "ScreenShots", "screen41.png"), later);
             Assert.Equal(42, host.Store().GetInt("NumberScreenshot"));
             Assert.True(Directory.Exists(Path.Combine(folder, "ScreenShots")));
+
+            // Reset progress erases the counter; the screenshots already taken stay untouched.
+            File.WriteAllText(first, "taken");
+            File.WriteAllText(second, "taken");
+            host.Store().DeleteAll();
+            var afterReset = ScreenShotController.NextScreenshotPath(host.Engine, folder);
+            Assert.Equal(Path.Combine(folder, "ScreenShots", "screen2.png"), afterReset);
+            Assert.Equal("taken", File.ReadAllText(first));
+            Assert.Equal(3, host.Store().GetInt("NumberScreenshot"));
             host.Store().Dispose();
         }
         finally

@@ -42,6 +42,7 @@ internal sealed class AudioServiceRig
         var sound = new RecordingAudioBackend();
         var host = CreateHost(sound, store);
         TurretGame.Register(host.Engine);
+        host.SkipTutorial();
         host.Store().SetInt(KeySave.LEVEL_NUMBER, levelNumber);
         host.AddFacades();
         host.Engine.Clock.Source = () => 250;
