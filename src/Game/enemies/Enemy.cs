@@ -71,6 +71,8 @@ public sealed class Enemy : Component
 
     protected override void OnCreated()
     {
+        // The death's delayed hiding is looked up with the enemy, not at its first kill.
+        PrepareInvoke(nameof(Hide));
         _enemyMove = GetComponent<EnemyMove>()!;
         _enemyAnimator = GetComponent<EnemyAnimator>()!;
         _rigidbody = GetComponent<Rigidbody>()!;

@@ -164,6 +164,12 @@ public abstract class Component
     public void Invoke(string operation, float seconds) =>
         Engine.Scheduler.Schedule(this, operation, ResolveOperation(operation), seconds);
 
+    /// <summary>
+    /// Looks the named operation up now, so that the first <see cref="Invoke"/> of it (for this
+    /// component type) costs nothing where it happens; calls and schedules nothing.
+    /// </summary>
+    public void PrepareInvoke(string operation) => ResolveOperation(operation);
+
     public void CancelInvoke() => Engine.Scheduler.Cancel(this, null);
 
     public void CancelInvoke(string operation) => Engine.Scheduler.Cancel(this, operation);
