@@ -1,6 +1,7 @@
 using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Dynamics;
 
 namespace Platform.Tests.Physics;
 
@@ -12,6 +13,20 @@ namespace Platform.Tests.Physics;
 public class JitterInternalsTests
 {
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+
+    // The storage the world gives room up front so a fight's first contacts and island splits
+    // do not allocate: each field must still be there with the type the world casts it to.
+    [Theory]
+    [InlineData(typeof(RigidBody), "InternalContacts", typeof(HashSet<Arbiter>))]
+    [InlineData(typeof(RigidBody), "InternalConnections", typeof(List<RigidBody>))]
+    [InlineData(typeof(World), "islandPool", typeof(Stack<Island>))]
+    [InlineData(typeof(Island), "InternalBodies", typeof(HashSet<RigidBody>))]
+    public void The_contact_storage_fields_reached_by_reflection_exist(Type owner, string name, Type type)
+    {
+        var field = owner.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic);
+        Assert.True(field != null, $"{owner.Name}.{name} is gone: the physics world no longer gives contacts room up front");
+        Assert.True(type.IsAssignableFrom(field.FieldType), $"{owner.Name}.{name} is now {field.FieldType}, not {type}");
+    }
 
     [Fact]
     public void The_pair_set_fields_reached_by_reflection_exist()
