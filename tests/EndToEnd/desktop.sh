@@ -47,7 +47,10 @@ launch() {
     [ -n "$wid" ] && break
     sleep 0.1
   done
-  [ -n "$wid" ] || fail "the game window never appeared"
+  if [ -z "$wid" ]; then
+    kill -0 "$xvfb" 2>/dev/null || fail "the game window never appeared: the private Xvfb has gone"
+    fail "the game window never appeared"
+  fi
   sleep 2
 }
 
