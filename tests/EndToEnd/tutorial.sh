@@ -121,13 +121,12 @@ while [ $level -lt 10 ]; do
       echo "the game stood still for 1 s behind the heat screen and moved on after CONTINUE"
       sleep 0.5
     fi
-    # Bursts short enough that the barrel cools between them: two narrow passes over the road's
-    # middle, where the big ones walk, then a wide one over its edges; the abilities the game
-    # handed out (the bomb Q, the freeze W) are used a few seconds into the fight.
-    [ $sweep = 4 ] && { key q; key w; }
+    # Bursts short enough that the barrel cools between them: three narrow passes over the road's
+    # middle, where the columns and the big ones walk, far and nearer by turns, then a wide one
+    # over its edges.
     xdotool mousedown 1
-    if [ $((sweep % 3)) != 2 ]; then
-      for x in 220 245 270 295 320 295 270 245; do move $x $((470 + sweep % 3 * 50)); sleep 0.1; done
+    if [ $((sweep % 4)) != 3 ]; then
+      for x in 230 250 270 290 310 290 270 250; do move $x $((430 + sweep % 2 * 60)); sleep 0.1; done
     else
       for x in 160 200 240 280 320 360 380 340 300 260 220 180; do move $x 500; sleep 0.08; done
     fi
