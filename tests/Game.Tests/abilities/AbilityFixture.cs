@@ -138,7 +138,7 @@ internal sealed class AbilityFixture : IDisposable
 
         panel.SetActive(false);
         starter.levelStarted.Subscribe(shop.ShowIcons);
-        Engine.CreateObject("Shop Starter").AddComponent<AbilityShopStarter>()._shop = shop;
+        Engine.CreateObject("UI Starter").AddComponent<UIStarter>()._abilityShop = shop;
         Shop = shop;
     }
 
