@@ -212,21 +212,8 @@ public static class EnemyTemplates
         return animator;
     }
 
-    private static RewardDisplay BuildRewardLabel(SceneObject root, float height)
-    {
-        var anchor = root.CreateChild("Reward");
-        anchor.Transform.LocalPosition = new Vector3(0, height - OriginHeight + 0.4f, 0);
-        var canvas = anchor.AddComponent<WorldCanvas>();
-        canvas.Size = new Vector2(120, 36);
-        var text = anchor.CreateChild("Value").AddComponent<TextLabel>();
-        text.Stretch = true;
-        text.FontSize = 26f;
-        text.Color = new Color(1f, 0.9f, 0.25f);
-        text.Enabled = false;
-        var display = anchor.AddComponent<RewardDisplay>();
-        display._value = text;
-        return display;
-    }
+    private static RewardDisplay BuildRewardLabel(SceneObject root, float height) =>
+        RewardLabel.Build(root, new Vector3(0, height - OriginHeight + 0.4f, 0));
 
     // Hidden until the first hurt, hidden again at death.
     private static void BuildHealthBar(SceneObject root, Enemy enemy, float height)
