@@ -90,6 +90,7 @@ public static class HudArea
         var plate = Hud.Plate(root, "Money", new(0f, 0f), new(TopMargin, TopMargin), new(SideBoxWidth, BoxHeight));
         Hud.Icon(plate.SceneObject, "Coin", "coin", new(0f, 0.5f), new(9f, 0f), 36f, Hud.Gold);
         var label = Hud.Label(plate.SceneObject, "Value", "", new(0f, 0.5f), new(52f, 0f), new(SideBoxWidth - 60f, 44f), 28f, Hud.Text, TextAlign.Left);
+        label.ShrinkToFit = true;
         var display = plate.SceneObject.AddComponent<MoneyDisplay>();
         display._value = label;
         display._wallet = ctx.Wallet;
@@ -137,6 +138,8 @@ public static class HudArea
         var killed = Hud.Label(o, "Killed", "0", new(0f, 0.5f), new(50f, 0f), new(52f, 44f), 28f, Hud.Text, TextAlign.Right);
         Hud.Label(o, "Of", "/", new(0f, 0.5f), new(102f, 0f), new(16f, 44f), 24f, Hud.Muted);
         var total = Hud.Label(o, "Total", "0", new(0f, 0.5f), new(118f, 0f), new(50f, 44f), 28f, Hud.Muted, TextAlign.Left);
+        killed.ShrinkToFit = true;
+        total.ShrinkToFit = true;
         var display = o.AddComponent<EnemyDisplay>();
         display._value = killed;
         display._totalValue = total;
@@ -146,7 +149,7 @@ public static class HudArea
 
     private static void BuildHeat(GameSceneContext ctx, SceneObject root)
     {
-        var plate = Hud.Plate(root, "Heat", new(0.5f, 1f), new(0f, -92f), new(330f, 40f));
+        var plate = Hud.Plate(root, "Heat", new(0.5f, 1f), new(0f, -100f), new(330f, 40f));
         var o = plate.SceneObject;
         var group = o.AddComponent<PanelGroup>();
         group.Alpha = 0f;
@@ -196,15 +199,16 @@ public static class HudArea
         healthBar._bar = fill;
         healthBar._background = background;
         healthBar._offsets = anchors;
+        healthBar._lowColor = Hud.Danger;
         ctx.HudParts.HealthBar = healthBar;
 
         // The shield bar is the shield's own display: on only while a bought shield is stored.
         var shield = root.CreateChild("Shield Bar");
-        var shieldTrack = Hud.Image(shield, "Background", new(0.5f, 1f), new(HealthBarLeft + 200f - 270f, -60f), new(400f, 16f), Hud.Track);
+        var shieldTrack = Hud.Image(shield, "Background", new(0.5f, 1f), new(HealthBarLeft + 200f - 270f, -68f), new(400f, 16f), Hud.Track);
         shieldTrack.Outline = Hud.PanelEdge;
-        var shieldFill = Hud.Image(shield, "Fill", new(0.5f, 1f), new(HealthBarLeft + 200f - 270f, -62f), new(394f, 12f), Hud.Shield);
+        var shieldFill = Hud.Image(shield, "Fill", new(0.5f, 1f), new(HealthBarLeft + 200f - 270f, -70f), new(394f, 12f), Hud.Shield);
         shieldFill.FillMethod = FillMethod.Horizontal;
-        var shieldIcon = Hud.Icon(shield, "Icon", "shield", new(0.5f, 1f), new(HealthBarLeft - 24f - 270f, -55f), 30f, Hud.Shield);
+        var shieldIcon = Hud.Icon(shield, "Icon", "shield", new(0.5f, 1f), new(HealthBarLeft - 24f - 270f, -64f), 30f, Hud.Shield);
         var shieldBar = shield.AddComponent<CharacterShieldBar>();
         shieldBar._bar = shieldFill;
         shieldBar._shieldUI = shieldIcon;

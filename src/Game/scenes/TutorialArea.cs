@@ -154,7 +154,7 @@ public static class TutorialArea
     {
         // A cell with bars, and hearts for the stand's health a freed citizen adds.
         var cell = Hud.Image(frame, "Cell", new(0.5f, 0.5f), new(-70f, 0f), new(150f, 160f), new Color(0.3f, 0.32f, 0.38f));
-        Hud.Icon(cell.SceneObject, "Captive", "star", new(0.5f, 0.5f), Vector2.Zero, 64f, Hud.Gold);
+        Hud.Icon(cell.SceneObject, "Captive", "person", new(0.5f, 0.5f), Vector2.Zero, 64f, Hud.Gold);
         for (var i = 0; i < 5; i++)
         {
             Hud.Image(cell.SceneObject, "Bar " + i, new(0.5f, 0.5f), new((i - 2) * 28f, 0f), new(8f, 160f), new Color(0.12f, 0.12f, 0.15f), ImageShape.Rectangle);
