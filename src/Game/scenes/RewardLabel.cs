@@ -11,9 +11,9 @@ public static class RewardLabel
     public const float Duration = 0.8f;
 
     /// <summary>Text size at the reference distance; the label never shrinks below <see cref="MinScale"/> of it.</summary>
-    public const float FontSize = 32f;
+    public const float FontSize = 34f;
 
-    public const float MinScale = 0.75f;
+    public const float MinScale = 0.8f;
 
     public static readonly Color Gold = new(1f, 0.86f, 0.22f);
 
@@ -25,7 +25,7 @@ public static class RewardLabel
         var anchor = root.CreateChild("Reward");
         anchor.Transform.LocalPosition = localPosition;
         var canvas = anchor.AddComponent<WorldCanvas>();
-        canvas.Size = new Vector2(160, 48);
+        canvas.Size = new Vector2(170, 52);
         canvas.MinScale = MinScale;
         var text = anchor.CreateChild("Value").AddComponent<TextLabel>();
         text.Stretch = true;
