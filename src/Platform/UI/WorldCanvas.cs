@@ -19,7 +19,7 @@ public sealed class WorldCanvas : Component
 
     /// <summary>
     /// The canvas is never drawn smaller than this fraction of <see cref="Size"/>, however far its
-    /// point is: a label far down the road stays readable. 0 lets it shrink without end.
+    /// point is: a label far down the road stays readable. 0 lets it shrink without end; a floor above the 1.5 ceiling wins.
     /// </summary>
     public float MinScale { get; set; }
 
