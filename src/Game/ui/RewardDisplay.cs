@@ -18,6 +18,8 @@ public sealed class RewardDisplay : Component
     private readonly int _reward = Animator.StringToHash("Reward");
     private float _alpha = 1f;
     private double _shownAt;
+    private float _textReward;
+    private bool _hasText;
 
     protected override void OnFirstFrame()
     {
@@ -58,12 +60,17 @@ public sealed class RewardDisplay : Component
         Invoke(nameof(Hide), _duration);
     }
 
+    /// <summary>The label's text for this reward; the same reward again keeps the text it has.</summary>
     public void SetReward(float reward)
     {
-        if (_value != null)
+        if (_value == null || (_hasText && reward.Equals(_textReward)))
         {
-            _value.Text = "$" + NumberText.Format(reward);
+            return;
         }
+
+        _value.Text = "$" + NumberText.Format(reward);
+        _textReward = reward;
+        _hasText = true;
     }
 
     private void Hide()
