@@ -26,6 +26,9 @@ public sealed class WonDisplay : Component
     /// <summary>Seconds before the first star and between stars.</summary>
     internal float _starInterval = 0.35f;
 
+    /// <summary>Rings as each star lands, a little higher for each.</summary>
+    internal SoundSource? _starSound;
+
     private readonly int _handcraftedLevels = 50;
     private readonly string _true = "true";
     private readonly char _dollar = '$';
@@ -92,6 +95,11 @@ public sealed class WonDisplay : Component
         {
             yield return wait;
             Engine.Tweens.Scale(_stars[i].Transform, Vector3.One, 0.32f).SetEase(Ease.OutBack);
+            if (_starSound != null)
+            {
+                _starSound.Pitch = 1f + (0.12f * i);
+                _starSound.Play();
+            }
         }
     }
 

@@ -12,6 +12,11 @@ public static class HudScreens
 
     private static readonly Lazy<AnimatorController> _startScreen = new(BuildStartAnimation);
 
+    // A bright bell for each star as it lands: a high tone with its octave, quick to fade.
+    private static readonly Lazy<SoundClip> _starChime = new(() => new SoundClip(
+        "star",
+        SoundSynth.Normalize(SoundSynth.Envelope(SoundSynth.Mix(SoundSynth.Tone(0.3f, 1318.5f, 1318.5f, decay: 9f), SoundSynth.Tone(0.3f, 2637f, 2637f, decay: 14f), 0.35f), 0.002f, 0.05f), 0.5f)));
+
     public static void Build(GameSceneContext ctx, SceneObject root)
     {
         var level = (ctx.Engine.Store?.GetInt(KeySave.LEVEL_NUMBER) ?? 0) + 1;
@@ -27,6 +32,7 @@ public static class HudScreens
         wonDisplay._button = next;
         wonDisplay._value = wonValue;
         wonDisplay._stars = stars;
+        wonDisplay._starSound = Sound(won, "Star", _starChime.Value);
         won.SetActive(false);
 
         var fail = Screen(root, "Fail Screen", out var failCard);
