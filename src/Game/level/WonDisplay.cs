@@ -29,6 +29,9 @@ public sealed class WonDisplay : Component
     /// <summary>Rings as each star lands, a little higher for each.</summary>
     internal SoundSource? _starSound;
 
+    /// <summary>The screen's title, which springs in when the screen shows; none stands still.</summary>
+    internal Transform? _title;
+
     private readonly int _handcraftedLevels = 50;
     private readonly string _true = "true";
     private readonly char _dollar = '$';
@@ -81,6 +84,7 @@ public sealed class WonDisplay : Component
         }
 
         SceneObject.SetActive(true);
+        ResultTitle.PopIn(Engine, _title);
         if (_stars.Length > 0)
         {
             StartRoutine(RevealStars());

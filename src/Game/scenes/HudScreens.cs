@@ -23,7 +23,7 @@ public static class HudScreens
         BuildStart(ctx, root, level);
 
         var won = Screen(root, "Won Screen", out var wonCard);
-        Hud.Label(wonCard, "Title", "VICTORY!", new(0.5f, 0f), new(0f, 34f), new(400f, 64f), 58f, Hud.Gold);
+        var wonTitle = Title(wonCard, "VICTORY!", Hud.Gold);
         var stars = Stars(wonCard);
         Hud.Label(wonCard, "Cleared", "LEVEL " + NumberText.Format(level) + " CLEARED", new(0.5f, 0f), new(0f, 196f), new(400f, 34f), 26f, Hud.Muted);
         var wonValue = Money(wonCard, 250f);
@@ -31,12 +31,13 @@ public static class HudScreens
         var wonDisplay = won.AddComponent<WonDisplay>();
         wonDisplay._button = next;
         wonDisplay._value = wonValue;
+        wonDisplay._title = wonTitle.Transform;
         wonDisplay._stars = stars;
         wonDisplay._starSound = Sound(won, "Star", _starChime.Value);
         won.SetActive(false);
 
         var fail = Screen(root, "Fail Screen", out var failCard);
-        Hud.Label(failCard, "Title", "DEFEAT", new(0.5f, 0f), new(0f, 34f), new(400f, 64f), 58f, Hud.Danger);
+        var failTitle = Title(failCard, "DEFEAT", Hud.Danger);
         Hud.Icon(failCard, "Skull", "skull", new(0.5f, 0f), new(0f, 108f), 64f, Hud.Muted);
         Hud.Label(failCard, "Fallen", "THE STAND HAS FALLEN", new(0.5f, 0f), new(0f, 196f), new(400f, 34f), 26f, Hud.Muted);
         var failValue = Money(failCard, 250f);
@@ -44,6 +45,7 @@ public static class HudScreens
         var failDisplay = fail.AddComponent<FailDisplay>();
         failDisplay._button = retry;
         failDisplay._value = failValue;
+        failDisplay._title = failTitle.Transform;
         fail.SetActive(false);
 
         var end = root.CreateChild("Level End").AddComponent<LevelEnd>();
@@ -94,6 +96,14 @@ public static class HudScreens
         var menu = hint.AddComponent<MenuDisplay>();
         menu._canvasGroup = group;
         ctx.HudParts.Menu = menu;
+    }
+
+    /// <summary>The card's title, pivoted on its centre so it springs in about itself.</summary>
+    private static TextLabel Title(SceneObject card, string text, Color color)
+    {
+        var title = Hud.Label(card, "Title", text, new(0.5f, 0f), new(0f, 66f), new(400f, 64f), 58f, color);
+        title.Pivot = new Vector2(0.5f, 0.5f);
+        return title;
     }
 
     /// <summary>
