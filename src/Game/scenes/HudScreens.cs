@@ -7,7 +7,7 @@ using Platform;
 /// </summary>
 public static class HudScreens
 {
-    /// <summary>Over the fight's ability buttons (10), under the shops, pop-ups and tutorial.</summary>
+    /// <summary>Over the fight's ability buttons (10), under a freed citizen's plate (16), the shops, pop-ups and tutorial.</summary>
     private const int ResultSortOrder = 15;
 
     private static readonly Lazy<AnimatorController> _startScreen = new(BuildStartAnimation);
