@@ -54,6 +54,17 @@ public sealed class LevelDataGenerator
     private const double EscortsShare = 0.7;
     private const double EarlyBossExtraLoad = 0.08;
 
+    // From level 15 on, how much more of the gun a boss level asks than its neighbours, by level:
+    // the bosses walk faster. Measured with the balance report (docs/balance), a spending player
+    // ended the boss fights of 15 to 75 with nearly all of the stand's health, while 80 and 90 to
+    // 100 (two or three golem bosses) already ask nearly all it has. Levels 5 and 10 stay as they
+    // were: a newcomer meets them in the tutorial's first fights.
+    private static readonly (int Level, double Share)[] BossLoad =
+    [
+        (15, 2.0), (20, 2.5), (25, 2.5), (30, 2.0), (35, 2.5), (40, 1.15), (45, 1.1), (50, 1.3), (55, 1.5),
+        (60, 1.2), (65, 1.5), (70, 1.5), (75, 1.3), (80, 1.0), (85, 1.3), (90, 1.1), (95, 1.2), (100, 1.0),
+    ];
+
     // (first level, kind) in the order the kinds are introduced.
     private static readonly (int Level, string Kind)[] Introduced =
     [
@@ -85,7 +96,7 @@ public sealed class LevelDataGenerator
     // last gun and its upgrades such a player brings down about five times the first gun's load;
     // the steepest stretch (50 to 70) is where the player saves up for that gun.
     private static readonly (int Level, double Value)[] TargetLoadPoints =
-        [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.25), (40, 1.8), (50, 2.4), (60, 3.1), (70, 4.0), (80, 4.8), (90, 4.95), (100, 5.15)];
+        [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.25), (40, 1.8), (50, 2.4), (60, 2.9), (70, 4.0), (80, 4.8), (90, 4.95), (100, 5.15)];
 
     private static readonly (int Level, double Value)[] LongestWalkPoints =
         [(1, 40.0), (10, 45.0), (20, 55.0), (30, 65.0), (100, 90.0)];
@@ -240,14 +251,29 @@ public sealed class LevelDataGenerator
         var bossSpeed = 0.0;
         if (bosses.Count > 0)
         {
+            var bossTarget = n <= 10 ? target + EarlyBossExtraLoad : target * BossShare(n);
             bossSpeed = FightLoad.Solve(v => FightLoad.Load(FightLoad.Jobs(enemies, bosses, gap, v)),
-                MinBossSpeed, MaxBossSpeed, target + (n <= 10 ? EarlyBossExtraLoad : 0.0), rising: true);
+                MinBossSpeed, MaxBossSpeed, bossTarget, rising: true);
         }
 
         data.MinOffsetZ = RoundHalfEven(gap * 0.9, 1);
         data.MaxOffsetZ = RoundHalfEven(gap * 1.1, 1);
         data.BossSpeed = RoundHalfEven(bossSpeed, 2);
         return data;
+    }
+
+    /// <summary>How much more of the gun boss level <paramref name="n"/> asks than its neighbours (1 where the table has no entry).</summary>
+    public static double BossShare(int n)
+    {
+        foreach (var (level, share) in BossLoad)
+        {
+            if (level == n)
+            {
+                return share;
+            }
+        }
+
+        return 1.0;
     }
 
     /// <summary>The asset's text: two-space indents, keys in the asset's order, floats with a decimal point.</summary>
