@@ -45,6 +45,8 @@ public static class BalancePlots
         }
 
         p.Axes.Right.Label.Text = "win rate %";
+        // Five lines over the whole width: the legend goes under the plot, clear of them.
+        p.ShowLegend(Edge.Bottom);
         p.Axes.SetLimitsY(0, BalanceRun.MaxAttempts + 0.5, p.Axes.Left);
         p.Axes.SetLimitsY(0, 105, p.Axes.Right);
         Save(p, folder, Attempts);
@@ -53,7 +55,7 @@ public static class BalancePlots
         Style(p.Add.Scatter(x, Select(levels, l => l.FightWon)), "won fights", Colors.SeaGreen);
         Style(p.Add.Scatter(x, Select(levels, l => l.FightLost)), "lost fights", Colors.OrangeRed, markersOnly: true);
         Style(p.Add.Scatter(x, Select(levels, l => l.FireSeconds)), "the level's health at the gun's rate", Colors.SteelBlue);
-        p.Axes.SetLimitsY(0, Math.Max(60, Max(levels, l => l.FightWon) * 1.15));
+        p.Axes.SetLimitsY(0, Math.Max(60, Math.Max(Max(levels, l => l.FightWon), Max(levels, l => l.FightLost)) * 1.1));
         Save(p, folder, Fight);
 
         p = Start("Enemy health of a level against the gun's damage per second", "health (log scale)");
@@ -83,6 +85,7 @@ public static class BalancePlots
         Style(citizens, "citizens freed (right)", Colors.SeaGreen);
         citizens.Axes.YAxis = p.Axes.Right;
         p.Axes.Right.Label.Text = "guns, citizens";
+        p.Axes.SetLimitsY(0, Math.Max(10, Math.Max(Max(levels, l => l.Upgrades), Max(levels, l => l.AbilitiesBought)) * 1.05), p.Axes.Left);
         p.Axes.SetLimitsY(0, Math.Max(5.5, Max(levels, l => l.Citizens) + 0.5), p.Axes.Right);
         Save(p, folder, Owned);
     }

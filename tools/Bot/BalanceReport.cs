@@ -23,6 +23,9 @@ public static class BalanceReport
     /// <summary>A won boss fight is a challenge when the stand ends it with at most this share of its health on average (or the level is lost now and then).</summary>
     public const double BossStandLeft = 0.85;
 
+    /// <summary>The first boss level held to that: 5 and 10 are a newcomer's first boss fights, in the tutorial, and kept easy.</summary>
+    public const int FirstJudgedBoss = 15;
+
     public static int Run(string folder, IReadOnlyList<int> seeds, int toLevel, TextWriter output, CancellationToken interrupt)
     {
         output.WriteLine(Inv($"balance report: levels 1 to {toLevel}, spending, seeds {string.Join(", ", seeds)}; never spending, seed {seeds[0]}, levels 1 to {Math.Min(IdleLevels, toLevel)}; writing {folder}"));
@@ -79,10 +82,10 @@ public static class BalanceReport
         int firstTries = first.Sum(l => l.FirstTry), firstSeeds = first.Sum(l => l.Seeds);
         result.Add(new Check("levels 1-10 are won at the first attempt", Inv($"{firstTries} of {firstSeeds} first attempts won"), firstTries == firstSeeds && firstSeeds > 0));
 
-        var bosses = levels.Where(l => l.IsBoss && l.Level <= PreparedLevels).ToList();
+        var bosses = levels.Where(l => l.IsBoss && l.Level >= FirstJudgedBoss && l.Level <= PreparedLevels).ToList();
         var easyBosses = bosses.Where(l => l.WinRate >= 1 && l.StandLeftWon > BossStandLeft).Select(l => l.Level).ToList();
         result.Add(new Check(
-            Inv($"every boss level (every fifth to {PreparedLevels}) is a real fight: lost now and then, or won with the stand at {BossStandLeft:0%} or less on average"),
+            Inv($"every boss level from {FirstJudgedBoss} to {PreparedLevels} (every fifth) is a real fight: lost now and then, or won with the stand at {BossStandLeft:0%} or less on average (5 and 10, the tutorial's, stay easy)"),
             Inv($"{bosses.Count - easyBosses.Count} of {bosses.Count} boss levels; stand left at won boss fights {Mean(bosses, l => l.StandLeftWon):0%} on average{(easyBosses.Count > 0 ? "; easier: " + string.Join(", ", easyBosses) : "")}"),
             easyBosses.Count == 0 && bosses.Count > 0));
 

@@ -46,7 +46,7 @@ public sealed class LevelDataGenerator
     private const double ShortestFight = 18.0;
     private const double MaxGapSeconds = 7.5;
     private const double MinBossSpeed = 0.5;
-    private const double MaxBossSpeed = 2.5;
+    private const double MaxBossSpeed = 3.2;
 
     // On a boss level the escorts alone take this share of the level's load. The first two boss
     // levels ask a little more than their neighbours, so the first bosses come close; later ones
@@ -61,8 +61,8 @@ public sealed class LevelDataGenerator
     // were: a newcomer meets them in the tutorial's first fights.
     private static readonly (int Level, double Share)[] BossLoad =
     [
-        (15, 2.0), (20, 2.5), (25, 2.5), (30, 2.0), (35, 2.5), (40, 1.15), (45, 1.1), (50, 1.3), (55, 1.5),
-        (60, 1.2), (65, 1.5), (70, 1.5), (75, 1.3), (80, 1.0), (85, 1.3), (90, 1.1), (95, 1.2), (100, 1.0),
+        (15, 2.0), (20, 3.0), (25, 2.5), (30, 1.8), (35, 3.0), (40, 1.15), (45, 1.1), (50, 1.3), (55, 2.6),
+        (60, 1.2), (65, 1.5), (70, 2.1), (75, 1.25), (80, 0.93), (85, 1.35), (90, 1.15), (95, 1.05), (100, 1.05),
     ];
 
     // (first level, kind) in the order the kinds are introduced.
@@ -96,7 +96,7 @@ public sealed class LevelDataGenerator
     // last gun and its upgrades such a player brings down about five times the first gun's load;
     // the steepest stretch (50 to 70) is where the player saves up for that gun.
     private static readonly (int Level, double Value)[] TargetLoadPoints =
-        [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.25), (40, 1.8), (50, 2.4), (60, 2.9), (70, 4.0), (80, 4.8), (90, 4.95), (100, 5.15)];
+        [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.25), (40, 1.8), (50, 2.4), (55, 2.5), (60, 2.8), (70, 4.0), (80, 4.8), (90, 4.95), (100, 5.15)];
 
     private static readonly (int Level, double Value)[] LongestWalkPoints =
         [(1, 40.0), (10, 45.0), (20, 55.0), (30, 65.0), (100, 90.0)];
