@@ -1,4 +1,5 @@
 using Bot;
+using Platform;
 
 namespace Game.Tests;
 
@@ -84,6 +85,39 @@ public class BalanceReportTests
         // The first gun fresh: 15 damage every 15 frames.
         Assert.Equal(60, session.Samples[0].GunDps, 3);
         Assert.True(session.Samples[^1].Upgrades > 0 && session.Samples.Sum(s => s.Spent) > 0, "the spending player bought upgrades");
+    }
+
+    [Theory]
+    [InlineData(101, 1)]
+    [InlineData(150, 2)]
+    [InlineData(200, 3)]
+    public void A_random_level_holds_runners_and_brutes_and_its_bosses_walk_slowly(int displayed, int seed)
+    {
+        var host = BotGame.Start(SettingsStore.InMemory(), new Log(TextWriter.Null), seed, displayed);
+        var session = new BotSession(host);
+        Level? level = null;
+        for (var frame = 0; frame < 20 * 60 && (level == null || level.Enemies.Count == 0); frame++)
+        {
+            Assert.True(session.AwaitPreparation(host.Engine), "the load's preparation finished");
+            host.Step();
+            level = host.Engine.FindFirst<Level>();
+        }
+
+        Assert.NotNull(level);
+        Assert.NotEmpty(level.Enemies);
+        // The seeds are ones whose draw brings at least one boss.
+        Assert.Contains(level.Enemies, e => e.IsBoss);
+        foreach (var e in level.Enemies)
+        {
+            if (e.IsBoss)
+            {
+                Assert.Equal(EnemyArea.RandomLevelBossSpeed, e.Move.Speed);
+            }
+            else
+            {
+                Assert.Contains(e.Name, EnemyArea.RandomLevelEnemies);
+            }
+        }
     }
 
     [Fact]
