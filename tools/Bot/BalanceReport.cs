@@ -54,6 +54,13 @@ public static class BalanceReport
         idleThread.Join();
         Done(idle[0]);
 
+        if (interrupt.IsCancellationRequested)
+        {
+            // A cut-short run would leave a report of part of the curve: the folder keeps the last whole one.
+            output.WriteLine(Inv($"INTERRUPTED: nothing written to {folder}"));
+            return BotRunner.InterruptedExitCode;
+        }
+
         var levels = BalanceLevel.From(spending);
         var idleLevels = BalanceLevel.From(idle);
         Directory.CreateDirectory(folder);
