@@ -8,7 +8,9 @@ namespace Platform;
 public sealed class TextLabel : UIElement
 {
     private string _text = "";
-    private char[] _chars = [];
+    // Room for a counter or a price from the start, so that a label's first change in a fight
+    // (the first kill's count of enemies, say) does not allocate.
+    private char[] _chars = new char[32];
     private int _length;
     private bool _stale;
 
