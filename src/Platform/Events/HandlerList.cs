@@ -80,9 +80,10 @@ internal struct HandlerList<T>
             Array.Copy(old, next, _count);
             _handlers = next;
 
-            // The first list of its handler type on the thread makes the spare too, so that even
-            // the first change during a raise (the fight's first death) finds one.
-            if (old.Length == 0 && _spare == null)
+            // A list that grows outside a raise makes a spare as big as itself when the spare is
+            // smaller (or, for the first list of its handler type on the thread, missing), so
+            // that even the first change during a raise (the fight's first death) finds one.
+            if (_raising == 0 && (_spare == null ? old.Length == 0 : _spare.Length < next.Length))
             {
                 _spare = new T[next.Length];
             }

@@ -132,6 +132,7 @@ public class EventTests
         events[0].Raise(0);
         var allocated = AllocationProbe.Fewest(() =>
         {
+            left = 0;
             for (var i = 1; i < events.Length; i++)
             {
                 events[i].Subscribe(leave);
@@ -140,7 +141,7 @@ public class EventTests
         });
 
         Assert.Equal(0, allocated);
-        Assert.Equal(1 + (3 * (events.Length - 1)), left);
+        Assert.Equal(events.Length - 1, left);
         Assert.All(events, e => Assert.Equal(1, e.Count));
     }
 
