@@ -10,6 +10,9 @@ public sealed class RewardDisplay : Component
 
     private readonly int _reward = Animator.StringToHash("Reward");
 
+    // The hiding after a paid hit is looked up with the label, not at the game's first paid hit.
+    protected override void OnCreated() => PrepareInvoke(nameof(Hide));
+
     protected override void OnFirstFrame()
     {
         var camera = Engine.Cameras.Main;
@@ -32,9 +35,12 @@ public sealed class RewardDisplay : Component
 
     public void SetReward(float reward)
     {
-        if (_value != null)
+        // Written in place: a boss's reward is set at its death, in the middle of a fight.
+        Span<char> text = stackalloc char[32];
+        text[0] = '$';
+        if (_value != null && NumberText.TryFormat(reward, text[1..], out var n))
         {
-            _value.Text = "$" + NumberText.Format(reward);
+            _value.SetText(text[..(n + 1)]);
         }
     }
 

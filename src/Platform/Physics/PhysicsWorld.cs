@@ -550,6 +550,11 @@ public sealed partial class PhysicsWorld
 
     private static readonly FieldInfo? ArbitersField = typeof(World).GetField("arbiters", LibraryInternals);
 
+    private static readonly FieldInfo? InactivateIslandsField = typeof(World).GetField("inactivateIslands", LibraryInternals);
+
+    // Islands the library may put to sleep or wake in one step (its stack starts empty).
+    private const int IslandChangeRoom = 256;
+
     // Room for the contact pairs of a fight: the pool of contacts that broke and each shard of the
     // library's table of live pairs (it has 17), so that neither grows in the middle of a fight.
     private const int ArbiterPoolRoom = 512;
@@ -601,12 +606,15 @@ public sealed partial class PhysicsWorld
     /// The library keeps its contact pairs in a table of shards that start empty and pools the
     /// pairs that broke in a stack that starts small: a fight's first pair in a shard made the
     /// shard's storage (120 to 160 bytes) and the pool doubled as more pairs broke at once (280
-    /// bytes about 106 frames into every fight). Both get room when the world is made. Nothing
-    /// changes if the fields are not found (another version of the library).
+    /// bytes about 106 frames into every fight). Its list of islands to put to sleep or wake in a
+    /// step starts empty too and grew to 64 at once when a fight's parts came to rest (2 KB). All
+    /// get room when the world is made. Nothing changes if the fields are not found (another
+    /// version of the library).
     /// </summary>
     private static void MakeRoomForArbiters(World world)
     {
         (ArbiterPoolField?.GetValue(world) as Stack<Arbiter>)?.EnsureCapacity(ArbiterPoolRoom);
+        (InactivateIslandsField?.GetValue(world) as Stack<(Island, bool)>)?.EnsureCapacity(IslandChangeRoom);
         var table = ArbitersField?.GetValue(world);
         var shards = table?.GetType().GetField("dictionaries", LibraryInternals)?.GetValue(table) as Dictionary<ArbiterKey, Arbiter>[];
         foreach (var shard in shards ?? [])

@@ -33,8 +33,15 @@ public sealed class TextLabel : UIElement
             _text = value ?? "";
             _stale = false;
             _length = 0;
+            TextVersion++;
         }
     }
+
+    /// <summary>The text as it is now, without making it a string: what the renderer draws.</summary>
+    internal ReadOnlySpan<char> TextSpan => _stale ? _chars.AsSpan(0, _length) : _text.AsSpan();
+
+    /// <summary>Moves on whenever the text is set or changes, so the renderer cuts it into lines again.</summary>
+    internal int TextVersion { get; private set; }
 
     public float FontSize { get; set; } = 28f;
 
@@ -75,6 +82,7 @@ public sealed class TextLabel : UIElement
         text.CopyTo(_chars);
         _length = text.Length;
         _stale = true;
+        TextVersion++;
     }
 
     /// <summary>The renderer's cut of <see cref="Text"/> into lines.</summary>

@@ -16,8 +16,9 @@ internal static class UiFonts
 
     private static readonly Font?[] Bold = new Font?[Sizes.Length];
     private static readonly Font?[] Regular = new Font?[Sizes.Length];
-    private static readonly Dictionary<int, Font> ExactBold = [];
-    private static readonly Dictionary<int, Font> ExactRegular = [];
+    // With room for every exact size, so that a size first met in a fight does not grow them.
+    private static readonly Dictionary<int, Font> ExactBold = new(MaxExactSizes);
+    private static readonly Dictionary<int, Font> ExactRegular = new(MaxExactSizes);
     private static int[] _codepoints = [];
     private static string? _boldPath;
     private static string? _regularPath;

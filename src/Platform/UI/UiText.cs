@@ -13,8 +13,7 @@ internal static unsafe class UiText
 
     public static void Draw(TextLabel label, in UiPlacement placement, float alpha)
     {
-        var text = label.Text;
-        if (string.IsNullOrEmpty(text) || label.Color.A * alpha <= 0f)
+        if (label.TextSpan.IsEmpty || label.Color.A * alpha <= 0f)
         {
             return;
         }
@@ -89,18 +88,20 @@ internal static unsafe class UiText
     {
         var layout = label.Layout ??= new TextLayout();
         var key = label.Wrap ? (int)MathF.Round(width / size * 32f) : -1;
-        if (ReferenceEquals(layout.Source, label.Text) && layout.WrapKey == key)
+        if (layout.SourceVersion == label.TextVersion && layout.WrapKey == key)
         {
             return layout;
         }
 
-        var text = label.Text;
-        layout.Reset(text, key);
+        // Cut from the label's characters, not from a string made of them for the purpose.
+        var text = label.TextSpan;
+        layout.Reset(label.TextVersion, key);
         var start = 0;
         while (true)
         {
-            var end = text.IndexOf('\n', start);
-            var paragraph = text.AsSpan(start, (end < 0 ? text.Length : end) - start).TrimEnd('\r');
+            var found = text[start..].IndexOf('\n');
+            var end = found < 0 ? -1 : start + found;
+            var paragraph = text[start..(end < 0 ? text.Length : end)].TrimEnd('\r');
             if (label.Wrap)
             {
                 AddWrapped(layout, paragraph, font, size, spacing, width);

@@ -22,6 +22,7 @@ public class JitterInternalsTests
     [InlineData(typeof(World), "islandPool", typeof(Stack<Island>))]
     [InlineData(typeof(Island), "InternalBodies", typeof(HashSet<RigidBody>))]
     [InlineData(typeof(World), "arbiterPool", typeof(Stack<Arbiter>))]
+    [InlineData(typeof(World), "inactivateIslands", typeof(Stack<(Island, bool)>))]
     public void The_contact_storage_fields_reached_by_reflection_exist(Type owner, string name, Type type)
     {
         var field = owner.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic);
