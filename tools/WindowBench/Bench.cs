@@ -67,6 +67,9 @@ public static class Bench
         var log = new Log();
         using var store = SettingsStore.Open(folder, log);
         store.SetInt(KeySave.LEVEL_NUMBER, level - 1);
+
+        // A player this far has money in the save: its key is not new at the fight's first paid hit.
+        store.SetFloat(KeySave.MONEY, 0f);
         store.Flush();
         var engine = new Engine(new EngineOptions { Log = log, Store = store, RethrowHookExceptions = false });
         TurretGame.Register(engine);
@@ -120,6 +123,7 @@ public static class Bench
                 if (frame == allocationWarmup)
                 {
                     fight = engine.FindFirst<Level>();
+                    AwaitTracer();
                 }
 
                 if (frame - allocationWarmup is var next && next >= 0 && next < frames)
@@ -203,6 +207,27 @@ public static class Bench
         UnloadMesh(mesh);
         CloseWindow();
         return times;
+    }
+
+    /// <summary>
+    /// As the bot's allocation check: with <c>BENCH_TRACE_GATE</c> set to a path, waits up to a
+    /// minute before the counted frames for that file to appear, so a tracer attached then sees
+    /// the runtime's per-object allocation events sampled afresh (docs/measurements.md). A tool
+    /// for finding allocations by hand; nothing sets it.
+    /// </summary>
+    private static void AwaitTracer()
+    {
+        var gate = Environment.GetEnvironmentVariable("BENCH_TRACE_GATE");
+        if (string.IsNullOrEmpty(gate))
+        {
+            return;
+        }
+
+        Console.Error.WriteLine($"process {Environment.ProcessId} waits for {gate} before the counted frames");
+        for (var i = 0; i < 1200 && !File.Exists(gate); i++)
+        {
+            Thread.Sleep(50);
+        }
     }
 
     private static int Arg(string[] args, string name, int fallback)

@@ -86,5 +86,5 @@ public sealed class TextLabel : UIElement
     }
 
     /// <summary>The renderer's cut of <see cref="Text"/> into lines.</summary>
-    internal TextLayout? Layout { get; set; }
+    internal TextLayout Layout { get; } = new();
 }

@@ -12,7 +12,9 @@ internal sealed class TextLayout
     // Room a line's buffer starts with: a counter, a price or a short caption.
     private const int LineRoom = 32;
 
-    private byte[]?[] _lines = new byte[2][];
+    // Made with the label, so its first drawing (an enemy's label, first seen in a fight) does
+    // not allocate either.
+    private byte[]?[] _lines = [new byte[LineRoom], null];
 
     /// <summary>The label's <see cref="TextLabel.TextVersion"/> the lines were cut from (none yet: -1).</summary>
     public int SourceVersion { get; private set; } = -1;

@@ -11,7 +11,8 @@ internal static unsafe class UiText
 
     private static byte[] _scratch = new byte[256];
 
-    public static void Draw(TextLabel label, in UiPlacement placement, float alpha)
+    /// <param name="scaled">Text on a world canvas, whose size follows its distance.</param>
+    public static void Draw(TextLabel label, in UiPlacement placement, float alpha, bool scaled = false)
     {
         if (label.TextSpan.IsEmpty || label.Color.A * alpha <= 0f)
         {
@@ -24,7 +25,7 @@ internal static unsafe class UiText
             return;
         }
 
-        var font = UiFonts.Pick(label.Bold, size * UiRenderer.PixelScale, out var spacing);
+        var font = UiFonts.Pick(label.Bold, size * UiRenderer.PixelScale, out var spacing, scaled);
         var rect = placement.Rect;
         var layout = Prepare(label, font, size, spacing, rect.Width);
         var lineStep = MathF.Round(size * LineHeight);
@@ -86,7 +87,7 @@ internal static unsafe class UiText
 
     private static TextLayout Prepare(TextLabel label, Font font, float size, float spacing, float width)
     {
-        var layout = label.Layout ??= new TextLayout();
+        var layout = label.Layout;
         var key = label.Wrap ? (int)MathF.Round(width / size * 32f) : -1;
         if (layout.SourceVersion == label.TextVersion && layout.WrapKey == key)
         {
