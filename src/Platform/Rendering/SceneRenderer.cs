@@ -129,6 +129,7 @@ internal sealed unsafe partial class SceneRenderer
         }
 
         var registry = engine.Renderables;
+        UploadQueued(registry);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         var view = RaylibCamera.From(camera);
         BeginMode3D(view);
@@ -282,6 +283,24 @@ internal sealed unsafe partial class SceneRenderer
                 DrawCube(position, size, size, size, ToRl(color));
             }
         }
+    }
+
+    /// <summary>Uploads the meshes of renderers made since the last frame, drawn yet or not.</summary>
+    private void UploadQueued(RenderRegistry registry)
+    {
+        registry.Uploads ??= new List<Mesh>(256);
+        var uploads = registry.Uploads;
+        for (var i = 0; i < uploads.Count; i++)
+        {
+            var mesh = uploads[i];
+            mesh.UploadQueued = false;
+            if (mesh.GpuHandle == null && mesh.VertexCount > 0)
+            {
+                UploadShared(mesh);
+            }
+        }
+
+        uploads.Clear();
     }
 
     private GpuMesh UploadShared(Mesh mesh)
