@@ -104,12 +104,18 @@ public static class Bench
                 var counted = frame - allocationWarmup;
                 if (counted >= 0 && counted < frames)
                 {
-                    allocations.Add(counted, allocated - allocatedBefore);
-                    FrameMarks.Log.FrameEnd(counted, allocated - allocatedBefore);
+                    // The frame in which the fight ended and those after it are not a steady fight's.
                     if (fightEnded < 0 && fight is { IsGameFinish: true })
                     {
                         fightEnded = counted;
                     }
+
+                    if (fightEnded < 0)
+                    {
+                        allocations.Add(counted, allocated - allocatedBefore);
+                    }
+
+                    FrameMarks.Log.FrameEnd(counted, allocated - allocatedBefore);
                 }
 
                 engine.InputSource = input;
@@ -151,7 +157,7 @@ public static class Bench
 
         Stages = [update, draw, present];
         Allocations = allocations;
-        FightNote = fight == null ? "; no fight was found" : fightEnded >= 0 ? $"; the fight ended at frame {fightEnded}" : "; the fight was on throughout";
+        FightNote = fight == null ? "; no fight was found" : fightEnded >= 0 ? $"; the fight ended at frame {fightEnded}, and only the frames before it are counted" : "; the fight was on throughout";
         return (times, meshes, vertices);
     }
 
