@@ -89,9 +89,10 @@ internal static class UiFonts
     /// The font to draw text of this pixel size with, and the letter spacing to use. A whole
     /// pixel size (screen text) gets an atlas of exactly that size, drawn texel for pixel; other
     /// sizes (scaled or distant text) shrink the next larger atlas of a fixed ladder. Text that is
-    /// <paramref name="scaled"/> (a world canvas's, its size following its distance) always uses
-    /// the ladder: it passes whole sizes only for a moment, and each one it met loaded an atlas of
-    /// its own in the middle of a fight (a stall and 1.2 to 1.5 KB each).
+    /// <paramref name="scaled"/> (a world canvas's, its size following its distance, or text under
+    /// an animated scale) always uses the ladder: it passes whole sizes only for a moment, and
+    /// each one it met loaded an atlas of its own in the middle of a fight (a stall and 1.2 to
+    /// 1.5 KB each).
     /// </summary>
     public static Font Pick(bool bold, float pixelSize, out float spacing, bool scaled = false)
     {

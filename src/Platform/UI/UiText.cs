@@ -11,7 +11,7 @@ internal static unsafe class UiText
 
     private static byte[] _scratch = new byte[256];
 
-    /// <param name="scaled">Text on a world canvas, whose size follows its distance.</param>
+    /// <param name="scaled">Text on a world canvas, whose size follows its distance; text under a scale other than 1 counts as scaled too.</param>
     public static void Draw(TextLabel label, in UiPlacement placement, float alpha, bool scaled = false)
     {
         if (label.TextSpan.IsEmpty || label.Color.A * alpha <= 0f)
@@ -25,6 +25,8 @@ internal static unsafe class UiText
             return;
         }
 
+        // Text scaled by an animation (a warning's pulse) passes whole sizes only for a moment too.
+        scaled |= MathF.Abs(MathF.Abs(placement.Scale.Y) - 1f) > 0.001f;
         var font = UiFonts.Pick(label.Bold, size * UiRenderer.PixelScale, out var spacing, scaled);
         var rect = placement.Rect;
         var layout = Prepare(label, font, size, spacing, rect.Width);
