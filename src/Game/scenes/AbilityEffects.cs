@@ -19,9 +19,13 @@ public static class AbilityEffects
         show._camera = camera;
         show._fireball = Ball(o, "Fireball", show._fireballColor);
         show._scorch = Mark(o, "Scorch");
-        show._fire = Burst(o, "Fire", new Color(1f, 0.9f, 0.45f), new Color(0.9f, 0.25f, 0.05f, 0f), 120, 1f, 14f, 0.7f, 75f, new Vector3(0f, -2f, 0f));
-        show._smoke = Burst(o, "Smoke", new Color(0.1f, 0.09f, 0.09f, 0.9f), new Color(0.35f, 0.33f, 0.32f, 0f), 60, 2.8f, 4f, 1.3f, 80f, new Vector3(0f, 2.2f, 0f), rate: 40f, duration: 0.8f);
-        show._debris = Burst(o, "Debris", new Color(0.3f, 0.22f, 0.15f), new Color(0.18f, 0.14f, 0.1f, 0.4f), 45, 1.6f, 16f, 0.28f, 55f, new Vector3(0f, -22f, 0f));
+        show._fire = ParticleLooks.Fire(Part(o, "Fire"), 70, 16f, 2.4f, 1.1f, 80f);
+        ParticleLooks.Sparks(ParticleLooks.With(show._fire, "Fire Sparks"), new Color(1f, 0.75f, 0.3f), 50, 26f, 75f).Lifetime = 0.7f;
+        show._smoke = ParticleLooks.Smoke(Part(o, "Smoke"), new Color(0.13f, 0.12f, 0.12f, 0.85f), 26, 6f, 2.2f, 3.2f);
+        show._smoke.Rate = 30f;
+        show._smoke.Duration = 0.9f;
+        show._smoke.Spread = 80f;
+        show._debris = ParticleLooks.Debris(Part(o, "Debris"), new Color(0.42f, 0.32f, 0.22f), 45, 17f, 0.5f, 1.8f, 55f);
         return show;
     }
 
@@ -39,42 +43,39 @@ public static class AbilityEffects
         show._scorchColor = new Color(0.85f, 0.95f, 1f, 0.7f);
         show._fireball = Ball(o, "Frost Cloud", show._fireballColor);
         show._scorch = Mark(o, "Rime");
-        show._fire = Burst(o, "Snow", new Color(1f, 1f, 1f), new Color(0.7f, 0.9f, 1f, 0f), 140, 1.5f, 12f, 0.35f, 85f, new Vector3(0f, -1.5f, 0f));
-        show._smoke = Burst(o, "Mist", new Color(0.8f, 0.92f, 1f, 0.8f), new Color(0.9f, 0.97f, 1f, 0f), 50, 2.5f, 3f, 1.2f, 85f, new Vector3(0f, 0.8f, 0f), rate: 30f, duration: 0.8f);
-        show._debris = Burst(o, "Shards", new Color(0.55f, 0.85f, 1f), new Color(0.85f, 0.95f, 1f, 0.3f), 40, 1.4f, 13f, 0.25f, 60f, new Vector3(0f, -20f, 0f));
+        show._fire = ParticleLooks.Sparks(Part(o, "Snow"), new Color(0.8f, 0.95f, 1f), 120, 18f, 85f);
+        show._fire.EndColor = new Color(0.6f, 0.85f, 1f, 0f);
+        show._fire.Lifetime = 1.2f;
+        show._fire.Size = 0.16f;
+        show._fire.Drag = 2.5f;
+        show._fire.Gravity = new Vector3(0f, -3f, 0f);
+        ParticleLooks.Flash(ParticleLooks.With(show._fire, "Glow"), new Color(0.6f, 0.85f, 1f, 0.7f), 7f, 0.5f);
+        show._smoke = ParticleLooks.Smoke(Part(o, "Mist"), new Color(0.85f, 0.95f, 1f, 0.7f), 30, 5f, 2f, 2.8f);
+        show._smoke.Rate = 24f;
+        show._smoke.Duration = 0.8f;
+        show._smoke.Gravity = new Vector3(0f, 0.6f, 0f);
+        show._debris = ParticleLooks.Debris(Part(o, "Shards"), new Color(0.6f, 0.88f, 1f), 40, 14f, 0.4f, 1.5f, 60f);
         return show;
     }
 
-    /// <summary>The short burst that follows the falling body (the bomb's own explosion effect).</summary>
+    /// <summary>The short burst that follows the falling body (the bomb's own explosion effect): a flash and sparks.</summary>
     public static ParticleEffect Sparks(SceneObject parent, Color start, Color end)
     {
         var o = parent.CreateChild("Explosion");
         o.Transform.LocalRotation = Up;
-        return Setup(o.AddComponent<ParticleEffect>(), start, end, 60, 0.6f, 9f, 0.35f, 180f, new Vector3(0f, -6f, 0f));
+        var e = ParticleLooks.Sparks(o.AddComponent<ParticleEffect>(), start, 50, 14f);
+        e.EndColor = end;
+        e.Lifetime = 0.5f;
+        ParticleLooks.Flash(ParticleLooks.With(e, "Flash"), start.WithAlpha(0.9f), 4f, 0.2f);
+        return e;
     }
 
-    private static ParticleEffect Burst(SceneObject parent, string name, Color start, Color end, int count, float life, float speed, float size, float spread, Vector3 gravity, float rate = 0f, float duration = 0.5f)
+    private static ParticleEffect Part(SceneObject parent, string name)
     {
         var o = parent.CreateChild(name);
         o.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         o.Transform.LocalRotation = Up;
-        var e = Setup(o.AddComponent<ParticleEffect>(), start, end, count, life, speed, size, spread, gravity);
-        e.Rate = rate;
-        e.Duration = duration;
-        return e;
-    }
-
-    private static ParticleEffect Setup(ParticleEffect e, Color start, Color end, int count, float life, float speed, float size, float spread, Vector3 gravity)
-    {
-        e.StartColor = start;
-        e.EndColor = end;
-        e.BurstCount = count;
-        e.Lifetime = life;
-        e.Speed = speed;
-        e.Size = size;
-        e.Spread = spread;
-        e.Gravity = gravity;
-        return e;
+        return o.AddComponent<ParticleEffect>();
     }
 
     private static MeshRenderer Ball(SceneObject parent, string name, Color color)

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Platform;
+
+namespace FeelShots;
+
+/// <summary>Gives the game its input frame by frame and asks for a picture when something worth seeing has just happened.</summary>
+public sealed class Director(Engine engine, string outDir, bool fire)
+{
+    private readonly ScriptedInput _input = new();
+    private readonly List<(int Frame, string Name)> _planned = [];
+    private readonly Queue<string> _names = new();
+    private Level? _level;
+    private CharacterStand? _stand;
+    private BlastShow? _blast;
+    private int _frame;
+    private int _startedAt = -1;
+    private bool _hit;
+    private bool _kill;
+    private bool _standHit;
+    private bool _bombSeen;
+    private bool _ended;
+    private int _endFrame = -1;
+
+    public string Summary { get; private set; } = "not started";
+
+    public string? NextPath() => _names.Count > 0 ? Path.Combine(outDir, _names.Dequeue() + ".png") : null;
+
+    public void AfterFrame()
+    {
+        _frame++;
+        engine.InputSource = _input;
+        _input.Release(Key.F2);
+        _input.Release(Key.Q);
+        Bind();
+
+        if (_startedAt < 0)
+        {
+            // Look at the start screen a moment, then tap, and tap again until the fight is on.
+            _input.PointerPosition = new Vector2(270, 720);
+            _input.PointerHeld = _level != null && _frame % 90 is >= 60 and < 66;
+        }
+        else if (!_ended && fire)
+        {
+            Aim();
+            var heat = engine.FindFirst<Gun>()?.GetComponentInChildren<GunForward>();
+            _input.PointerHeld = heat == null || !heat.IsMaxHeatReached;
+            if (_frame == _startedAt + 300)
+            {
+                _input.Press(Key.Q);
+            }
+        }
+        else
+        {
+            _input.PointerHeld = false;
+        }
+
+        if (_blast != null && _blast.IsPlaying && !_bombSeen)
+        {
+            _bombSeen = true;
+            Plan(3, "bomb-1");
+            Plan(14, "bomb-2");
+            Plan(40, "bomb-3");
+        }
+
+        for (var i = _planned.Count - 1; i >= 0; i--)
+        {
+            if (_planned[i].Frame == _frame + 1)
+            {
+                _names.Enqueue(_planned[i].Name);
+                _input.Press(Key.F2);
+                _planned.RemoveAt(i);
+            }
+        }
+
+        if (_endFrame > 0 && _frame > _endFrame + 420)
+        {
+            engine.Quit();
+        }
+    }
+
+    private void Bind()
+    {
+        if (_level != null)
+        {
+            return;
+        }
+
+        _level = engine.FindFirst<Level>();
+        _stand = engine.FindFirst<CharacterStand>();
+        foreach (var b in engine.FindAll<BlastShow>(includeInactive: true))
+        {
+            if (b.SceneObject.Name == "Blast")
+            {
+                _blast = b;
+            }
+        }
+
+        if (_level == null || _stand == null)
+        {
+            return;
+        }
+
+        _level.Started.Subscribe(() => _startedAt = _frame);
+        _level.DamageDone.Subscribe(() =>
+        {
+            if (!_hit)
+            {
+                _hit = true;
+                Plan(2, "hit");
+            }
+        });
+        _level.EnemyDie.Subscribe(() =>
+        {
+            if (!_kill)
+            {
+                _kill = true;
+                Plan(6, "kill-1");
+                Plan(25, "kill-2");
+                Plan(70, "kill-3");
+                Plan(112, "kill-4");
+            }
+        });
+        _stand.HealthChanged.Subscribe((h, max) =>
+        {
+            if (!_standHit && h > 0)
+            {
+                _standHit = true;
+                Plan(2, "stand-hit-1");
+                Plan(8, "stand-hit-2");
+            }
+        });
+        _level.LevelCompleted.Subscribe(() =>
+        {
+            _ended = true;
+            _endFrame = _frame;
+            Summary = "won";
+            Plan(20, "won-1");
+            Plan(60, "won-2");
+            Plan(200, "won-3");
+        });
+        _level.LevelFailed.Subscribe(() =>
+        {
+            _ended = true;
+            _endFrame = _frame;
+            Summary = "lost";
+            Plan(4, "destroyed-1");
+            Plan(30, "destroyed-2");
+            Plan(90, "destroyed-3");
+        });
+    }
+
+    private void Plan(int after, string name) => _planned.Add((_frame + after, (fire ? "" : "nofire-") + name));
+
+    private void Aim()
+    {
+        var camera = engine.Cameras.Main;
+        if (_level == null || camera == null)
+        {
+            return;
+        }
+
+        Enemy? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var e in _level.Enemies)
+        {
+            var d = Vector3.Distance(e.Transform.Position, _stand!.Transform.Position);
+            if (e.IsAlive && d < bestDistance)
+            {
+                bestDistance = d;
+                best = e;
+            }
+        }
+
+        if (best == null)
+        {
+            return;
+        }
+
+        var aimPoint = best.Transform.Position + new Vector3(0f, 1.2f, 0f);
+        var onScreen = camera.WorldToScreenPoint(aimPoint);
+        var heat = engine.FindFirst<Gun>()?.GetComponentInChildren<GunForward>();
+        var x = _input.PointerPosition.X;
+        if (heat != null)
+        {
+            var barrel = heat.Transform;
+            var along = barrel.Position + (barrel.Forward * Vector3.Distance(barrel.Position, aimPoint));
+            var sighted = camera.WorldToScreenPoint(along);
+            if (sighted.Z > 0f && float.IsFinite(sighted.X) && onScreen.Z > 0f)
+            {
+                x += 0.5f * (onScreen.X - sighted.X);
+            }
+        }
+
+        _input.PointerPosition = new Vector2(Math.Clamp(x, 0f, 539f), 700f);
+    }
+}
