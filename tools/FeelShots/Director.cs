@@ -20,6 +20,7 @@ public sealed class Director(Engine engine, string outDir, bool fire)
     private bool _bombSeen;
     private bool _ended;
     private int _endFrame = -1;
+    private int _killFrame = -1;
 
     public string Summary { get; private set; } = "not started";
 
@@ -44,7 +45,8 @@ public sealed class Director(Engine engine, string outDir, bool fire)
             Aim();
             var heat = engine.FindFirst<Gun>()?.GetComponentInChildren<GunForward>();
             _input.PointerHeld = heat == null || !heat.IsMaxHeatReached;
-            if (_frame == _startedAt + 300)
+            // The bomb goes once a shot has killed, so the first kill is a shot's.
+            if (_killFrame > 0 && _frame == _killFrame + 200)
             {
                 _input.Press(Key.Q);
             }
@@ -72,7 +74,7 @@ public sealed class Director(Engine engine, string outDir, bool fire)
             }
         }
 
-        if (_endFrame > 0 && _frame > _endFrame + 420)
+        if (_endFrame > 0 && _frame > _endFrame + 240)
         {
             engine.Quit();
         }
@@ -114,6 +116,7 @@ public sealed class Director(Engine engine, string outDir, bool fire)
             if (!_kill)
             {
                 _kill = true;
+                _killFrame = _frame;
                 Plan(6, "kill-1");
                 Plan(25, "kill-2");
                 Plan(70, "kill-3");

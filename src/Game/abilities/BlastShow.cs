@@ -4,7 +4,7 @@ using Platform;
 /// <summary>
 /// What the player sees and feels when a bomb goes off: a white flash over the screen, a
 /// fireball that swells and fades, fire, smoke and debris thrown about, a scorch on the road and
-/// the camera shaking. It runs on scaled time, so a paused game holds the blast where it is.
+/// the camera shaking (through the camera's <see cref="CameraShake"/>). It runs on scaled time, so a paused game holds the blast where it is.
 /// </summary>
 public sealed class BlastShow : Component
 {
@@ -27,7 +27,6 @@ public sealed class BlastShow : Component
     private readonly float _shakeTime = 0.9f;
     private readonly float _scorchTime = 7f;
     private float _time = -1f;
-    private bool _shaking;
 
     /// <summary>The show is on the screen.</summary>
     public bool IsPlaying => _time >= 0f;
@@ -42,7 +41,11 @@ public sealed class BlastShow : Component
     {
         Transform.Position = at;
         _time = 0f;
-        _shaking = true;
+        if (_camera != null)
+        {
+            CameraShake.For(_camera).Kick(_shake, _shakeTime);
+        }
+
         _fire?.Play();
         _smoke?.Play();
         _debris?.Play();
@@ -97,14 +100,6 @@ public sealed class BlastShow : Component
             {
                 _scorch.Material.Color = _scorchColor.WithAlpha(_scorchColor.A * (1f - (t / _scorchTime)));
             }
-        }
-
-        if (_camera != null && on && _shaking)
-        {
-            // The last step leaves the camera still, not trembling at a hair's width.
-            _shaking = t < _shakeTime;
-            var left = _shaking ? 1f - (t / _shakeTime) : 0f;
-            _camera.NoiseAmplitude = _shake * left * left;
         }
     }
 }

@@ -2,9 +2,9 @@ using System.Numerics;
 using Platform;
 
 /// <summary>
-/// The look of a blast, built once per bomb: the particle bursts at the landing point, the
-/// fireball (or frost cloud), the mark on the road and the screen flash, gathered in a
-/// <see cref="BlastShow"/>.
+/// The look of a blast, built once per bomb: the particle bursts at the landing point (the
+/// fireball or frost cloud is made of them), the mark on the road and the screen flash,
+/// gathered in a <see cref="BlastShow"/>.
 /// </summary>
 public static class AbilityEffects
 {
@@ -15,17 +15,20 @@ public static class AbilityEffects
     {
         var o = parent.CreateChild("Blast");
         var show = o.AddComponent<BlastShow>();
+        Shaker(camera);
         show._flash = flash;
         show._camera = camera;
-        show._fireball = Ball(o, "Fireball", show._fireballColor);
+        // The fireball is the fire's own puffs, boiling out from a white-hot core.
+        show._scorchColor = new Color(0.1f, 0.07f, 0.05f, 0.45f);
         show._scorch = Mark(o, "Scorch");
-        show._fire = ParticleLooks.Fire(Part(o, "Fire"), 70, 16f, 2.4f, 1.1f, 80f);
+        show._fire = ParticleLooks.Fire(Part(o, "Fire"), 90, 18f, 3f, 1.2f, 85f);
+        ParticleLooks.Flash(ParticleLooks.With(show._fire, "Core"), new Color(1f, 0.92f, 0.7f, 0.95f), 9f, 0.3f);
         ParticleLooks.Sparks(ParticleLooks.With(show._fire, "Fire Sparks"), new Color(1f, 0.75f, 0.3f), 50, 26f, 75f).Lifetime = 0.7f;
-        show._smoke = ParticleLooks.Smoke(Part(o, "Smoke"), new Color(0.13f, 0.12f, 0.12f, 0.85f), 26, 6f, 2.2f, 3.2f);
+        show._smoke = ParticleLooks.Smoke(Part(o, "Smoke"), new Color(0.2f, 0.19f, 0.18f, 0.8f), 26, 6f, 2.2f, 3.2f);
         show._smoke.Rate = 30f;
         show._smoke.Duration = 0.9f;
         show._smoke.Spread = 80f;
-        show._debris = ParticleLooks.Debris(Part(o, "Debris"), new Color(0.42f, 0.32f, 0.22f), 45, 17f, 0.5f, 1.8f, 55f);
+        show._debris = ParticleLooks.Debris(Part(o, "Debris"), new Color(0.45f, 0.34f, 0.22f), 45, 18f, 0.7f, 1.8f, 55f);
         return show;
     }
 
@@ -34,6 +37,7 @@ public static class AbilityEffects
     {
         var o = parent.CreateChild("Frost Blast");
         var show = o.AddComponent<BlastShow>();
+        Shaker(camera);
         show._flash = flash;
         show._camera = camera;
         show._flashColor = new Color(0.75f, 0.92f, 1f);
@@ -41,7 +45,6 @@ public static class AbilityEffects
         show._fireballRadius = 7f;
         show._shake = 5f;
         show._scorchColor = new Color(0.85f, 0.95f, 1f, 0.7f);
-        show._fireball = Ball(o, "Frost Cloud", show._fireballColor);
         show._scorch = Mark(o, "Rime");
         show._fire = ParticleLooks.Sparks(Part(o, "Snow"), new Color(0.8f, 0.95f, 1f), 120, 18f, 85f);
         show._fire.EndColor = new Color(0.6f, 0.85f, 1f, 0f);
@@ -70,23 +73,21 @@ public static class AbilityEffects
         return e;
     }
 
+    // Made with the scene, so the first blast of a fight adds nothing to it.
+    private static void Shaker(VirtualCamera? camera)
+    {
+        if (camera != null)
+        {
+            CameraShake.For(camera);
+        }
+    }
+
     private static ParticleEffect Part(SceneObject parent, string name)
     {
         var o = parent.CreateChild(name);
         o.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         o.Transform.LocalRotation = Up;
         return o.AddComponent<ParticleEffect>();
-    }
-
-    private static MeshRenderer Ball(SceneObject parent, string name, Color color)
-    {
-        var r = parent.CreateChild(name).AddComponent<MeshRenderer>();
-        r.Mesh = AbilityMeshes.Ball;
-        var m = new Material(name, color.WithAlpha(0.9f));
-        m.SetColor(Material.EmissionProperty, color);
-        r.Material = m;
-        r.CastsShadow = false;
-        return r;
     }
 
     private static MeshRenderer Mark(SceneObject parent, string name)

@@ -52,8 +52,12 @@ public static class Effects
     public static ParticleEffect BulletHit(SceneObject bullet, Color sparks)
     {
         var o = bullet.CreateChild("Hit");
-        var e = ParticleLooks.Sparks(o.AddComponent<ParticleEffect>(), sparks, 14, 10f);
-        ParticleLooks.Flash(ParticleLooks.With(e, "Flash"), Color.Lerp(sparks, Color.White, 0.5f).WithAlpha(0.9f), 0.9f);
+        // Sized to read forty metres up the road, where most hits land.
+        var e = ParticleLooks.Sparks(o.AddComponent<ParticleEffect>(), sparks, 18, 14f);
+        e.Size = 0.22f;
+        e.StreakLength = 0.06f;
+        e.Lifetime = 0.26f;
+        ParticleLooks.Flash(ParticleLooks.With(e, "Flash"), Color.Lerp(sparks, Color.White, 0.35f).WithAlpha(0.95f), 2.2f, 0.1f);
         return e;
     }
 
@@ -66,9 +70,9 @@ public static class Effects
         var e = ParticleLooks.Fire(o.AddComponent<ParticleEffect>(), 40, 7f, 1.3f, 0.9f, 80f);
         e.Rate = 30f;
         e.Duration = 0.5f;
-        ParticleLooks.Flash(ParticleLooks.With(e, "Flash"), new Color(1f, 0.9f, 0.6f, 0.9f), 5f, 0.25f);
+        ParticleLooks.Flash(ParticleLooks.With(e, "Flash"), new Color(1f, 0.9f, 0.6f, 0.85f), 3.5f, 0.22f);
         ParticleLooks.Sparks(ParticleLooks.With(e, "Sparks"), new Color(1f, 0.75f, 0.3f), 40, 16f, 80f).Lifetime = 0.6f;
-        var smoke = ParticleLooks.Smoke(ParticleLooks.With(e, "Smoke"), new Color(0.12f, 0.11f, 0.11f, 0.8f), 16, 3f, 1.2f, 2.6f);
+        var smoke = ParticleLooks.Smoke(ParticleLooks.With(e, "Smoke"), new Color(0.22f, 0.21f, 0.2f, 0.7f), 16, 3f, 1f, 2.4f);
         smoke.Rate = 16f;
         smoke.Duration = 1.6f;
         smoke.Spread = 60f;
@@ -89,6 +93,37 @@ public static class Effects
         return e;
     }
 
+    /// <summary>
+    /// The screen's answer to a blow on the stand: a red glow at the screen's edges (bands laid
+    /// over each other, deepest at the rim) under the interface, and the camera's jolt.
+    /// </summary>
+    public static StandHitShow StandHitShow(GameSceneContext ctx, CharacterStand stand)
+    {
+        var layer = ctx.Engine.CreateObject("Hit Glow");
+        layer.AddComponent<Canvas>().SortOrder = -10;
+        var group = layer.AddComponent<PanelGroup>();
+        group.Interactable = false;
+        group.Alpha = 0f;
+        var red = new Color(0.95f, 0.05f, 0.04f);
+        var screen = ctx.Engine.ScreenSize;
+        Hud.Fill(layer, "Tint", red.WithAlpha(0.1f)).Shape = ImageShape.Rectangle;
+        float[] widths = [150f, 100f, 60f, 28f];
+        foreach (var w in widths)
+        {
+            var a = red.WithAlpha(0.24f);
+            Hud.Image(layer, "Left", new(0f, 0.5f), default, new(w, screen.Y), a, ImageShape.Rectangle);
+            Hud.Image(layer, "Right", new(1f, 0.5f), default, new(w, screen.Y), a, ImageShape.Rectangle);
+            Hud.Image(layer, "Top", new(0.5f, 0f), default, new(screen.X, w * 0.8f), a, ImageShape.Rectangle);
+            Hud.Image(layer, "Bottom", new(0.5f, 1f), default, new(screen.X, w * 0.8f), a, ImageShape.Rectangle);
+        }
+
+        var show = layer.AddComponent<StandHitShow>();
+        show._stand = stand;
+        show._vignette = group;
+        show._shake = ctx.VirtualCamera != null ? CameraShake.For(ctx.VirtualCamera) : null;
+        return show;
+    }
+
     /// <summary>A puff of smoke from the turret when the stand is hit.</summary>
     public static ParticleEffect TurretHit(SceneObject gun)
     {
@@ -105,14 +140,15 @@ public static class Effects
         var o = parent.CreateChild("Confetti");
         o.Transform.Position = at;
         o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        var e = ParticleLooks.Confetti(o.AddComponent<ParticleEffect>(), 110, 11f);
-        e.Rate = 40f;
-        e.Duration = 1.5f;
+        var e = ParticleLooks.Confetti(o.AddComponent<ParticleEffect>(), 90, 13f);
+        e.Rate = 45f;
+        e.Duration = 2f;
+        e.Spread = 55f;
 
         // Up the road and high: the fireworks fill the sky the camera looks at.
         var sky = ParticleLooks.With(e, "Fireworks");
-        sky.SceneObject.Transform.Position = at + new Vector3(0f, 5f, -16f);
-        ParticleLooks.Fireworks(sky, new Vector3(7f, 2.5f, 4f), 0.35f, 4.5f);
+        sky.SceneObject.Transform.Position = at + new Vector3(0f, 6f, -11f);
+        ParticleLooks.Fireworks(sky, new Vector3(5f, 2f, 3f), 0.3f, 4.5f);
         return e;
     }
 }

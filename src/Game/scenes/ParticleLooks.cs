@@ -136,7 +136,7 @@ public static class ParticleLooks
         e.Lifetime = 3.2f;
         e.Speed = speed;
         e.Spread = 40f;
-        e.Size = 0.32f;
+        e.Size = 0.2f;
         e.EndSize = 1f;
         e.SizeVariance = 0.3f;
         e.Spin = 9f;
@@ -155,14 +155,14 @@ public static class ParticleLooks
         e.MidPoint = 0.6f;
         e.EndColor = Color.White.WithAlpha(0f);
         e.Palette = Party;
-        e.BurstCount = 36;
+        e.BurstCount = 40;
         e.BurstInterval = interval;
         e.BurstArea = area;
         e.Duration = duration;
-        e.Lifetime = 1.1f;
-        e.Speed = 9f;
+        e.Lifetime = 1.2f;
+        e.Speed = 11f;
         e.Spread = 180f;
-        e.Size = 0.16f;
+        e.Size = 0.24f;
         e.EndSize = 0.5f;
         e.StreakLength = 0.05f;
         e.Drag = 2.4f;

@@ -209,7 +209,7 @@ internal sealed partial class SceneRenderer
         }
     }
 
-    // Lit on whichever face is toward the eye, so a slip glints as it turns over.
+    // Drawn from whichever face is toward the eye, glinting as it turns over.
     private void Slip(Vector3 p, float size, float angle, Vector3 axis, Color color, Vector3 eye)
     {
         var turn = Quaternion.CreateFromAxisAngle(axis, angle);
@@ -221,7 +221,9 @@ internal sealed partial class SceneRenderer
             normal = -normal;
         }
 
-        SetColor(Shade(color, normal));
+        // Paper is bright: it dims a little when edge-on to the light, never to mud.
+        var k = 0.8f + (0.35f * MathF.Abs(Vector3.Dot(normal, _particleLight)));
+        SetColor(new Color(MathF.Min(1f, color.R * k), MathF.Min(1f, color.G * k), MathF.Min(1f, color.B * k), color.A));
         Corner(p - u - v, 0f, 0f);
         Corner(p + u - v, 1f, 0f);
         Corner(p + u + v, 1f, 1f);
