@@ -18,10 +18,11 @@ public static class AbilityEffects
         Shaker(camera);
         show._flash = flash;
         show._camera = camera;
-        // The fireball is the fire's own puffs, boiling out from a white-hot core.
-        show._scorchColor = new Color(0.1f, 0.07f, 0.05f, 0.45f);
-        show._scorch = Mark(o, "Scorch");
-        show._fire = ParticleLooks.Fire(Part(o, "Fire"), 90, 18f, 3f, 1.2f, 85f);
+        // The fireball is the fire's own puffs, boiling out from a white-hot core. The scorch is
+        // made first, so it is drawn under the fire.
+        var scorch = ParticleLooks.Scorch(Mark(o, "Scorch"), new Color(0.08f, 0.06f, 0.05f, 0.7f), 9f, 7f);
+        show._fire = ParticleLooks.Fire(Part(o, "Fire"), 70, 16f, 2.6f, 1.2f, 85f);
+        show._fire.Companion = scorch;
         ParticleLooks.Flash(ParticleLooks.With(show._fire, "Core"), new Color(1f, 0.92f, 0.7f, 0.95f), 9f, 0.3f);
         ParticleLooks.Sparks(ParticleLooks.With(show._fire, "Fire Sparks"), new Color(1f, 0.75f, 0.3f), 50, 26f, 75f).Lifetime = 0.7f;
         show._smoke = ParticleLooks.Smoke(Part(o, "Smoke"), new Color(0.2f, 0.19f, 0.18f, 0.8f), 26, 6f, 2.2f, 3.2f);
@@ -41,12 +42,10 @@ public static class AbilityEffects
         show._flash = flash;
         show._camera = camera;
         show._flashColor = new Color(0.75f, 0.92f, 1f);
-        show._fireballColor = new Color(0.7f, 0.9f, 1f);
-        show._fireballRadius = 7f;
         show._shake = 5f;
-        show._scorchColor = new Color(0.85f, 0.95f, 1f, 0.7f);
-        show._scorch = Mark(o, "Rime");
+        var rime = ParticleLooks.Scorch(Mark(o, "Rime"), new Color(0.88f, 0.96f, 1f, 0.75f), 9f, 7f);
         show._fire = ParticleLooks.Sparks(Part(o, "Snow"), new Color(0.8f, 0.95f, 1f), 120, 18f, 85f);
+        show._fire.Companion = rime;
         show._fire.EndColor = new Color(0.6f, 0.85f, 1f, 0f);
         show._fire.Lifetime = 1.2f;
         show._fire.Size = 0.16f;
@@ -90,15 +89,10 @@ public static class AbilityEffects
         return o.AddComponent<ParticleEffect>();
     }
 
-    private static MeshRenderer Mark(SceneObject parent, string name)
+    private static ParticleEffect Mark(SceneObject parent, string name)
     {
         var o = parent.CreateChild(name);
-        o.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-        o.Transform.LocalScale = new Vector3(4.5f, 1f, 4.5f);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = AbilityMeshes.Disc;
-        r.Material = new Material(name, new Color(0f, 0f, 0f, 0f));
-        r.CastsShadow = false;
-        return r;
+        o.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
+        return o.AddComponent<ParticleEffect>();
     }
 }

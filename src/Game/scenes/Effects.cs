@@ -72,9 +72,9 @@ public static class Effects
         e.Duration = 0.5f;
         ParticleLooks.Flash(ParticleLooks.With(e, "Flash"), new Color(1f, 0.9f, 0.6f, 0.85f), 3.5f, 0.22f);
         ParticleLooks.Sparks(ParticleLooks.With(e, "Sparks"), new Color(1f, 0.75f, 0.3f), 40, 16f, 80f).Lifetime = 0.6f;
-        var smoke = ParticleLooks.Smoke(ParticleLooks.With(e, "Smoke"), new Color(0.22f, 0.21f, 0.2f, 0.7f), 16, 3f, 1f, 2.4f);
-        smoke.Rate = 16f;
-        smoke.Duration = 1.6f;
+        var smoke = ParticleLooks.Smoke(ParticleLooks.With(e, "Smoke"), new Color(0.32f, 0.3f, 0.29f, 0.55f), 10, 3f, 0.8f, 2.2f);
+        smoke.Rate = 10f;
+        smoke.Duration = 1.4f;
         smoke.Spread = 60f;
         ParticleLooks.Debris(ParticleLooks.With(e, "Debris"), new Color(0.25f, 0.27f, 0.24f), 22, 11f, 0.32f, 1.6f);
         return e;
@@ -147,8 +147,8 @@ public static class Effects
 
         // Up the road and high: the fireworks fill the sky the camera looks at.
         var sky = ParticleLooks.With(e, "Fireworks");
-        sky.SceneObject.Transform.Position = at + new Vector3(0f, 6f, -11f);
-        ParticleLooks.Fireworks(sky, new Vector3(5f, 2f, 3f), 0.3f, 4.5f);
+        sky.SceneObject.Transform.Position = at + new Vector3(0f, 3.5f, -13f);
+        ParticleLooks.Fireworks(sky, new Vector3(5f, 1.5f, 3f), 0.3f, 4.5f);
         return e;
     }
 }

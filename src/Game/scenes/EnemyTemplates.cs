@@ -197,6 +197,8 @@ public static class EnemyTemplates
         else
         {
             ParticleLooks.Smoke(e, new Color(0.75f, 0.04f, 0.05f, 0.95f), 10, 4.5f, 0.16f * s, 0.45f);
+            e.StartColor = new Color(0.8f, 0.05f, 0.05f, 0.95f);
+            e.MidColor = null;
             e.EndColor = new Color(0.4f, 0.02f, 0.02f, 0f);
             e.EndSize = 1.3f;
             e.Drag = 1.5f;

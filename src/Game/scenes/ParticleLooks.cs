@@ -55,15 +55,19 @@ public static class ParticleLooks
         return e;
     }
 
-    /// <summary>Fire that boils outwards: white-yellow at its birth, orange, then dark red as it fades.</summary>
+    /// <summary>
+    /// Fire that boils outwards: yellow at its birth, orange, then sooty red as it fades. Its
+    /// puffs cover one another rather than add up, so the ball keeps its colours and its
+    /// billows instead of burning out to a white blot; a flash gives it its glare.
+    /// </summary>
     public static ParticleEffect Fire(ParticleEffect e, int count, float speed, float size, float life, float spread = 180f)
     {
         e.Shape = ParticleShape.Billboard;
-        e.Additive = true;
-        e.StartColor = new Color(1f, 0.95f, 0.7f);
-        e.MidColor = new Color(1f, 0.5f, 0.1f, 0.85f);
+        e.Additive = false;
+        e.StartColor = new Color(1f, 0.92f, 0.55f, 0.95f);
+        e.MidColor = new Color(1f, 0.48f, 0.1f, 0.9f);
         e.MidPoint = 0.3f;
-        e.EndColor = new Color(0.5f, 0.08f, 0.02f, 0f);
+        e.EndColor = new Color(0.28f, 0.1f, 0.06f, 0f);
         e.BurstCount = count;
         e.Lifetime = life;
         e.Speed = speed;
@@ -78,14 +82,17 @@ public static class ParticleLooks
         return e;
     }
 
-    /// <summary>Smoke that rolls out, slows, rises and swells as it thins.</summary>
+    /// <summary>
+    /// Smoke that rolls out, slows, rises and swells as it thins. It thickens over the first
+    /// part of its life, so the flash and fire it rises from show before it covers them.
+    /// </summary>
     public static ParticleEffect Smoke(ParticleEffect e, Color color, int count, float speed, float size, float life)
     {
         e.Shape = ParticleShape.Billboard;
         e.Additive = false;
-        e.StartColor = color;
-        e.MidColor = color.WithAlpha(color.A * 0.7f);
-        e.MidPoint = 0.4f;
+        e.StartColor = color.WithAlpha(color.A * 0.25f);
+        e.MidColor = color;
+        e.MidPoint = 0.25f;
         e.EndColor = Color.Lerp(color, new Color(0.55f, 0.55f, 0.55f), 0.5f).WithAlpha(0f);
         e.BurstCount = count;
         e.Lifetime = life;
@@ -145,28 +152,58 @@ public static class ParticleLooks
         return e;
     }
 
-    /// <summary>Bursts of coloured stars high over the road, one after another.</summary>
+    /// <summary>Strong colours for stars against a daylight sky.</summary>
+    public static readonly Color[] Stars =
+    [
+        Color.FromHex("#ff2050"), Color.FromHex("#ffc400"), Color.FromHex("#00d68f"), Color.FromHex("#2e7bff"),
+        Color.FromHex("#b040ff"), Color.FromHex("#ff6a00"),
+    ];
+
+    /// <summary>
+    /// Bursts of coloured stars over the road, one after another. The stars cover the sky rather
+    /// than add light to it: added to a bright daylight sky, every colour would burn out to white.
+    /// </summary>
     public static ParticleEffect Fireworks(ParticleEffect e, Vector3 area, float interval, float duration)
     {
         e.Shape = ParticleShape.Spark;
-        e.Additive = true;
+        e.Additive = false;
         e.StartColor = Color.White;
         e.MidColor = Color.White;
         e.MidPoint = 0.6f;
         e.EndColor = Color.White.WithAlpha(0f);
-        e.Palette = Party;
+        e.Palette = Stars;
         e.BurstCount = 40;
         e.BurstInterval = interval;
         e.BurstArea = area;
         e.Duration = duration;
         e.Lifetime = 1.2f;
-        e.Speed = 11f;
+        e.Speed = 12f;
         e.Spread = 180f;
-        e.Size = 0.24f;
+        e.Size = 0.34f;
         e.EndSize = 0.5f;
         e.StreakLength = 0.05f;
         e.Drag = 2.4f;
         e.Gravity = new Vector3(0f, -2.5f, 0f);
+        return e;
+    }
+
+    /// <summary>A dark soft mark left on the road, fading over its life.</summary>
+    public static ParticleEffect Scorch(ParticleEffect e, Color color, float size, float life)
+    {
+        e.Shape = ParticleShape.Splat;
+        e.Additive = false;
+        e.StartColor = color;
+        e.MidColor = color;
+        e.MidPoint = 0.5f;
+        e.EndColor = color.WithAlpha(0f);
+        e.BurstCount = 3;
+        e.Lifetime = life;
+        e.Speed = 0f;
+        e.Size = size;
+        e.EndSize = 1.05f;
+        e.SizeVariance = 0.2f;
+        e.EmitRadius = size * 0.12f;
+        e.Gravity = Vector3.Zero;
         return e;
     }
 

@@ -14,4 +14,7 @@ public enum ParticleShape
 
     /// <summary>A flat paper slip tumbling about its own axis, bright when it faces the light (confetti).</summary>
     Confetti,
+
+    /// <summary>A soft round patch lying flat on the level ground, turned by its spin (scorch marks, splashes).</summary>
+    Splat,
 }

@@ -91,7 +91,7 @@ internal sealed partial class SceneRenderer
             }
 
             var shape = effect.Shape;
-            var textured = shape is ParticleShape.Billboard or ParticleShape.Spark;
+            var textured = shape is ParticleShape.Billboard or ParticleShape.Spark or ParticleShape.Splat;
             Rlgl.SetTexture(textured ? _dot.Id : 0u);
             Rlgl.Begin(DrawMode.Quads);
             for (var i = 0; i < effect.LiveCount; i++)
@@ -114,6 +114,9 @@ internal sealed partial class SceneRenderer
                         break;
                     case ParticleShape.Confetti:
                         Slip(position, size, angle, axis, color, eye);
+                        break;
+                    case ParticleShape.Splat:
+                        Puff(position, size, angle, color, Vector3.UnitX, Vector3.UnitZ);
                         break;
                     default:
                         Puff(position, size, angle, color, right, up);
