@@ -21,14 +21,31 @@ public sealed class Director(Engine engine, string outDir, bool fire)
     private bool _ended;
     private int _endFrame = -1;
     private int _killFrame = -1;
+    private float _nearest = float.MaxValue;
 
     public string Summary { get; private set; } = "not started";
 
+    private double _fightWorst;
+    private double _blastWorst;
+    private int _blastFrame = -1;
+
+    /// <summary>The slowest frames, in milliseconds: of the fight before the bomb and of the second after it went off.</summary>
+    public string Timing => $"slowest frame {_fightWorst * 1000:0.0} ms in the fight, {_blastWorst * 1000:0.0} ms in the second after the blast";
+
     public string? NextPath() => _names.Count > 0 ? Path.Combine(outDir, _names.Dequeue() + ".png") : null;
 
-    public void AfterFrame()
+    public void AfterFrame(double seconds)
     {
         _frame++;
+        if (_blastFrame > 0 && _frame <= _blastFrame + 60)
+        {
+            _blastWorst = Math.Max(_blastWorst, seconds);
+        }
+        else if (_startedAt > 0 && _frame > _startedAt + 60 && !_ended && _planned.Count == 0)
+        {
+            _fightWorst = Math.Max(_fightWorst, seconds);
+        }
+
         engine.InputSource = _input;
         _input.Release(Key.F2);
         _input.Release(Key.Q);
@@ -59,6 +76,7 @@ public sealed class Director(Engine engine, string outDir, bool fire)
         if (_blast != null && _blast.IsPlaying && !_bombSeen)
         {
             _bombSeen = true;
+            _blastFrame = _frame;
             Plan(3, "bomb-1");
             Plan(14, "bomb-2");
             Plan(40, "bomb-3");
@@ -105,7 +123,8 @@ public sealed class Director(Engine engine, string outDir, bool fire)
         _level.Started.Subscribe(() => _startedAt = _frame);
         _level.DamageDone.Subscribe(() =>
         {
-            if (!_hit)
+            // A hit close enough to judge: most land far up the road.
+            if (!_hit && _nearest < 32f)
             {
                 _hit = true;
                 Plan(2, "hit");
@@ -174,6 +193,7 @@ public sealed class Director(Engine engine, string outDir, bool fire)
             }
         }
 
+        _nearest = bestDistance;
         if (best == null)
         {
             return;

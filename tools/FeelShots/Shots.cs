@@ -47,11 +47,11 @@ public static class Shots
                 Sound = false,
                 SettingsFile = Path.Combine(folder, WindowSettings.FileName),
                 ScreenshotKey = director.NextPath,
-                OnFrameMeasured = _ => director.AfterFrame(),
+                OnFrameMeasured = director.AfterFrame,
             };
             TurretGame.Start(engine);
             new WindowHost(engine, options).Run();
-            return director.Summary;
+            return director.Summary + "; " + director.Timing;
         }
         finally
         {

@@ -61,21 +61,24 @@ public static class Effects
         return e;
     }
 
-    /// <summary>The turret blowing up: a fireball, sparks, black smoke and hot metal thrown about.</summary>
+    /// <summary>
+    /// The turret blowing up: smoke (made first, so it is drawn under the rest), a fireball, a
+    /// flash, sparks and hot metal thrown about, played together.
+    /// </summary>
     public static ParticleEffect Explosion(SceneObject gun)
     {
         var o = gun.CreateChild("Explosion");
         o.Transform.LocalPosition = new Vector3(0f, StandArea.PivotHeight, 0f);
         o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        var e = ParticleLooks.Fire(o.AddComponent<ParticleEffect>(), 40, 7f, 1.3f, 0.9f, 80f);
-        e.Rate = 30f;
-        e.Duration = 0.5f;
+        var e = ParticleLooks.Smoke(o.AddComponent<ParticleEffect>(), new Color(0.32f, 0.3f, 0.29f, 0.55f), 10, 3f, 0.8f, 2.2f);
+        e.Rate = 10f;
+        e.Duration = 1.4f;
+        e.Spread = 60f;
+        var fire = ParticleLooks.Fire(ParticleLooks.With(e, "Fire"), 40, 7f, 1.3f, 0.9f, 80f);
+        fire.Rate = 30f;
+        fire.Duration = 0.5f;
         ParticleLooks.Flash(ParticleLooks.With(e, "Flash"), new Color(1f, 0.9f, 0.6f, 0.85f), 3.5f, 0.22f);
         ParticleLooks.Sparks(ParticleLooks.With(e, "Sparks"), new Color(1f, 0.75f, 0.3f), 40, 16f, 80f).Lifetime = 0.6f;
-        var smoke = ParticleLooks.Smoke(ParticleLooks.With(e, "Smoke"), new Color(0.32f, 0.3f, 0.29f, 0.55f), 10, 3f, 0.8f, 2.2f);
-        smoke.Rate = 10f;
-        smoke.Duration = 1.4f;
-        smoke.Spread = 60f;
         ParticleLooks.Debris(ParticleLooks.With(e, "Debris"), new Color(0.25f, 0.27f, 0.24f), 22, 11f, 0.32f, 1.6f);
         return e;
     }

@@ -187,14 +187,14 @@ public static class ParticleLooks
         return e;
     }
 
-    /// <summary>A dark soft mark left on the road, fading over its life.</summary>
+    /// <summary>A dark soft mark left on the road: it darkens as the fire dies down, then fades over its life.</summary>
     public static ParticleEffect Scorch(ParticleEffect e, Color color, float size, float life)
     {
         e.Shape = ParticleShape.Splat;
         e.Additive = false;
-        e.StartColor = color;
+        e.StartColor = color.WithAlpha(0f);
         e.MidColor = color;
-        e.MidPoint = 0.5f;
+        e.MidPoint = 0.12f;
         e.EndColor = color.WithAlpha(0f);
         e.BurstCount = 3;
         e.Lifetime = life;
