@@ -127,7 +127,7 @@ public sealed class Director(Engine engine, string outDir, bool fire)
             if (!_hit && _nearest < 32f)
             {
                 _hit = true;
-                Plan(2, "hit");
+                Plan(4, "hit");
             }
         });
         _level.EnemyDie.Subscribe(() =>

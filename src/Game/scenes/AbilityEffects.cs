@@ -22,7 +22,7 @@ public static class AbilityEffects
         // the smoke are made first, so they are drawn under the fire: the smoke shows round it
         // and where it has burnt out, not as a pall over its heart.
         var scorch = ParticleLooks.Scorch(Mark(o, "Scorch"), new Color(0.08f, 0.06f, 0.05f, 0.7f), 9f, 7f);
-        show._smoke = ParticleLooks.Smoke(Part(o, "Smoke"), new Color(0.22f, 0.21f, 0.2f, 0.8f), 26, 6f, 2.2f, 3.2f);
+        show._smoke = ParticleLooks.Smoke(Part(o, "Smoke"), new Color(0.3f, 0.29f, 0.28f, 0.75f), 26, 6f, 2.2f, 3.2f);
         show._smoke.Rate = 30f;
         show._smoke.Duration = 0.9f;
         show._smoke.Spread = 80f;
@@ -30,9 +30,9 @@ public static class AbilityEffects
         show._fire.EmitRadius = 1.6f;
         show._fire.Gravity = new Vector3(0f, 4f, 0f);
         show._fire.Companion = scorch;
-        ParticleLooks.Flash(ParticleLooks.With(show._fire, "Core"), new Color(1f, 0.92f, 0.7f, 0.95f), 9f, 0.3f);
+        ParticleLooks.Flash(ParticleLooks.With(show._fire, "Core"), new Color(1f, 0.85f, 0.55f, 0.9f), 7f, 0.45f);
         ParticleLooks.Sparks(ParticleLooks.With(show._fire, "Fire Sparks"), new Color(1f, 0.75f, 0.3f), 50, 26f, 75f).Lifetime = 0.7f;
-        show._debris = ParticleLooks.Debris(Part(o, "Debris"), new Color(0.45f, 0.34f, 0.22f), 45, 18f, 0.7f, 1.8f, 55f);
+        show._debris = ParticleLooks.Debris(Part(o, "Debris"), new Color(0.45f, 0.34f, 0.22f), 30, 18f, 0.7f, 1.8f, 55f);
         return show;
     }
 

@@ -57,7 +57,7 @@ public static class Effects
         e.Size = 0.22f;
         e.StreakLength = 0.06f;
         e.Lifetime = 0.26f;
-        ParticleLooks.Flash(ParticleLooks.With(e, "Flash"), Color.Lerp(sparks, Color.White, 0.35f).WithAlpha(0.95f), 2.2f, 0.1f);
+        ParticleLooks.Flash(ParticleLooks.With(e, "Flash"), new Color(1f, 0.72f, 0.3f, 0.75f), 1.8f, 0.1f);
         return e;
     }
 

@@ -16,6 +16,12 @@ public static class ParticleLooks
         Color.FromHex("#b57bff"), Color.FromHex("#ff8c42"), Color.FromHex("#ffffff"),
     ];
 
+    /// <summary>Tints of the fire's puffs, so a fireball has its hotter and its redder billows.</summary>
+    public static readonly Color[] FireShades =
+    [
+        Color.White, new Color(1f, 0.9f, 0.8f), new Color(1f, 0.75f, 0.6f), new Color(1f, 0.95f, 0.9f),
+    ];
+
     /// <summary>Short bright streaks flying off a hit, white-hot at first and cooling to orange.</summary>
     public static ParticleEffect Sparks(ParticleEffect e, Color hot, int count = 14, float speed = 9f, float spread = 180f)
     {
@@ -64,10 +70,11 @@ public static class ParticleLooks
     {
         e.Shape = ParticleShape.Billboard;
         e.Additive = false;
-        e.StartColor = new Color(1f, 0.92f, 0.55f, 0.95f);
-        e.MidColor = new Color(1f, 0.48f, 0.1f, 0.9f);
-        e.MidPoint = 0.3f;
+        e.StartColor = new Color(1f, 0.97f, 0.75f, 0.95f);
+        e.MidColor = new Color(1f, 0.6f, 0.15f, 0.9f);
+        e.MidPoint = 0.45f;
         e.EndColor = new Color(0.28f, 0.1f, 0.06f, 0f);
+        e.Palette = FireShades;
         e.BurstCount = count;
         e.Lifetime = life;
         e.Speed = speed;
