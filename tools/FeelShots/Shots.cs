@@ -8,7 +8,7 @@ namespace FeelShots;
 /// moments a fight's effects are about: the first hit, a kill and the fall that follows, the
 /// bomb going off, the won screen's celebration; and, in a second attempt that never fires, a
 /// blow on the stand and the stand's destruction. Run under Xvfb with a screen taller than 960:
-/// xvfb-run -a -s "-screen 0 1000x1200x24" dotnet run --project tools/FeelShots -- --out DIR [--level N]
+/// xvfb-run -a -s "-screen 0 1000x1200x24" dotnet run --project tools/FeelShots -- --out DIR [--level N] [--attempt won|lost|both]
 /// </summary>
 public static class Shots
 {
@@ -20,8 +20,9 @@ public static class Shots
         var level = Arg(args, "--level", 6);
         var outDir = Path.GetFullPath(ArgText(args, "--out") ?? "feel-shots");
         Directory.CreateDirectory(outDir);
-        var won = Attempt(outDir, level, fire: true);
-        var lost = Attempt(outDir, level, fire: false);
+        var which = ArgText(args, "--attempt") ?? "both";
+        var won = which is "both" or "won" ? Attempt(outDir, level, fire: true) : "not played";
+        var lost = which is "both" or "lost" ? Attempt(outDir, level, fire: false) : "not played";
         Console.WriteLine($"won attempt: {won}; lost attempt: {lost}; pictures in {outDir}");
         return 0;
     }
