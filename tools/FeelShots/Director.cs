@@ -25,27 +25,41 @@ public sealed class Director(Engine engine, string outDir, bool fire)
 
     public string Summary { get; private set; } = "not started";
 
-    private double _fightWorst;
-    private double _blastWorst;
+    private readonly List<double> _fightTimes = [];
+    private readonly List<double> _blastTimes = [];
     private int _blastFrame = -1;
+    private bool _shotTaken;
 
-    /// <summary>The slowest frames, in milliseconds: of the fight before the bomb and of the second after it went off.</summary>
-    public string Timing => $"slowest frame {_fightWorst * 1000:0.0} ms in the fight, {_blastWorst * 1000:0.0} ms in the second after the blast";
+    /// <summary>Frame times, in milliseconds, of the fight before the bomb and of the second after it went off (frames saved as pictures left out).</summary>
+    public string Timing => $"fight frames {Describe(_fightTimes)}; the second after the blast {Describe(_blastTimes)}";
+
+    private static string Describe(List<double> times)
+    {
+        if (times.Count == 0)
+        {
+            return "none";
+        }
+
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        return $"median {sorted[sorted.Length / 2] * 1000:0.0} ms, p95 {sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.95))] * 1000:0.0} ms over {sorted.Length}";
+    }
 
     public string? NextPath() => _names.Count > 0 ? Path.Combine(outDir, _names.Dequeue() + ".png") : null;
 
     public void AfterFrame(double seconds)
     {
         _frame++;
-        if (_blastFrame > 0 && _frame <= _blastFrame + 60)
+        if (!_shotTaken && _blastFrame > 0 && _frame <= _blastFrame + 60)
         {
-            _blastWorst = Math.Max(_blastWorst, seconds);
+            _blastTimes.Add(seconds);
         }
-        else if (_startedAt > 0 && _frame > _startedAt + 60 && !_ended && _planned.Count == 0)
+        else if (!_shotTaken && _startedAt > 0 && _frame > _startedAt + 60 && !_ended && _blastFrame < 0)
         {
-            _fightWorst = Math.Max(_fightWorst, seconds);
+            _fightTimes.Add(seconds);
         }
 
+        _shotTaken = false;
         engine.InputSource = _input;
         _input.Release(Key.F2);
         _input.Release(Key.Q);
@@ -88,6 +102,7 @@ public sealed class Director(Engine engine, string outDir, bool fire)
             {
                 _names.Enqueue(_planned[i].Name);
                 _input.Press(Key.F2);
+                _shotTaken = true;
                 _planned.RemoveAt(i);
             }
         }
