@@ -12,6 +12,8 @@ public sealed class Director(Engine engine, string outDir, bool fire)
     private Level? _level;
     private CharacterStand? _stand;
     private BlastShow? _blast;
+    private BlastShow? _frost;
+    private bool _frostSeen;
     private int _frame;
     private int _startedAt = -1;
     private bool _hit;
@@ -63,6 +65,7 @@ public sealed class Director(Engine engine, string outDir, bool fire)
         engine.InputSource = _input;
         _input.Release(Key.F2);
         _input.Release(Key.Q);
+        _input.Release(Key.W);
         Bind();
 
         if (_startedAt < 0)
@@ -81,6 +84,11 @@ public sealed class Director(Engine engine, string outDir, bool fire)
             {
                 _input.Press(Key.Q);
             }
+
+            if (_killFrame > 0 && _frame == _killFrame + 420)
+            {
+                _input.Press(Key.W);
+            }
         }
         else
         {
@@ -94,6 +102,13 @@ public sealed class Director(Engine engine, string outDir, bool fire)
             Plan(3, "bomb-1");
             Plan(14, "bomb-2");
             Plan(40, "bomb-3");
+        }
+
+        if (_frost != null && _frost.IsPlaying && !_frostSeen)
+        {
+            _frostSeen = true;
+            Plan(8, "frost-1");
+            Plan(30, "frost-2");
         }
 
         for (var i = _planned.Count - 1; i >= 0; i--)
@@ -127,6 +142,10 @@ public sealed class Director(Engine engine, string outDir, bool fire)
             if (b.SceneObject.Name == "Blast")
             {
                 _blast = b;
+            }
+            else if (b.SceneObject.Name == "Frost Blast")
+            {
+                _frost = b;
             }
         }
 

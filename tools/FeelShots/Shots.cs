@@ -38,6 +38,7 @@ public static class Shots
             store.SetInt(KeySave.LEVEL_NUMBER, level - 1);
             store.SetInt(KeySave.EDUCATION_STEP, Education.END_EDUCATION);
             store.SetInt(KeySave.ABILITY_BOMB, 1);
+            store.SetInt(KeySave.ABILITY_FREEZE, 1);
             store.Flush();
             var engine = new Engine(new EngineOptions { Log = log, Store = store, RethrowHookExceptions = false });
             TurretGame.Register(engine);
