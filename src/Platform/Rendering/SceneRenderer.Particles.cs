@@ -25,11 +25,19 @@ internal sealed partial class SceneRenderer
     ];
 
     private Texture2D _dot;
+    private Shader _particleShader;
     private Vector3 _particleLight = DefaultLightDirection;
 
     // A soft white disc: opaque in the middle, falling off smoothly to nothing at the rim.
     private void LoadParticles()
     {
+        _particleShader = LoadShaderFromMemory(ParticleShaders.Vertex, ParticleShaders.Fragment);
+        if (!IsShaderValid(_particleShader))
+        {
+            // raylib's default shader draws the same: vertex colour times texture.
+            _particleShader = LoadShaderFromMemory((string?)null, (string?)null);
+        }
+
         var image = GenImageColor(DotSize, DotSize, new RlColor(255, 255, 255, 0));
         var half = (DotSize - 1) * 0.5f;
         for (var y = 0; y < DotSize; y++)
@@ -51,6 +59,8 @@ internal sealed partial class SceneRenderer
 
     private void UnloadParticles()
     {
+        UnloadShader(_particleShader);
+        _particleShader = default;
         if (_dot.Id != 0)
         {
             UnloadTexture(_dot);
@@ -70,6 +80,7 @@ internal sealed partial class SceneRenderer
         var right = camera.Transform.TransformDirection(Vector3.UnitX);
         var up = camera.Transform.TransformDirection(Vector3.UnitY);
 
+        BeginShaderMode(_particleShader);
         DrawParticlePass(effects, additive: false, eye, right, up);
         Rlgl.DrawRenderBatchActive();
 
@@ -78,6 +89,9 @@ internal sealed partial class SceneRenderer
         DrawParticlePass(effects, additive: true, eye, right, up);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+
+        // Leaves raylib's default shader on, as a pass that sets none expects.
+        EndShaderMode();
     }
 
     private void DrawParticlePass(List<ParticleEffect> effects, bool additive, Vector3 eye, Vector3 right, Vector3 up)
