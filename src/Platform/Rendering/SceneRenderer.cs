@@ -119,8 +119,12 @@ internal sealed unsafe partial class SceneRenderer
         ClearBackground(ToRl(sky));
         if (SkyGradient)
         {
-            // Darker overhead, paler towards the horizon: cheap depth for a flat colour.
+            // Darker overhead, paler towards the horizon: cheap depth for a flat colour. It covers
+            // the whole frame opaque, so it is not blended with the cleared colour under it.
+            Rlgl.DisableColorBlend();
             DrawRectangleGradientV(0, 0, width, height, ToRl(sky.Scaled(0.82f)), ToRl(Color.Lerp(sky, Color.White, 0.3f)));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
 
         if (camera == null || !camera.IsActiveAndEnabled)
