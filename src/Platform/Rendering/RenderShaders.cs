@@ -57,4 +57,24 @@ internal static class RenderShaders
             finalColor = fragColor;
         }
         """;
+
+    /// <summary>
+    /// Colour only, for what raylib's own vertex batch draws (the sky, shadows, particles): the
+    /// default shader's look-up of its white texture costs a software rasteriser as much again
+    /// per pixel.
+    /// </summary>
+    public const string ColorVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string ColorFragment = LitFragment;
 }

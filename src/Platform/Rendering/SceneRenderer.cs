@@ -27,6 +27,7 @@ internal sealed unsafe partial class SceneRenderer
     private readonly List<Mesh> _uploaded = [];
     private readonly Vector2[] _circle = new Vector2[ShadowSides];
     private Shader _lit;
+    private Shader _color;
     private RlMaterial _litMaterial;
     private RlMaterial _flatMaterial;
     private RlMesh _quad;
@@ -68,6 +69,12 @@ internal sealed unsafe partial class SceneRenderer
         _locLightColor = GetShaderLocation(_lit, "lightColor");
         _locAmbient = GetShaderLocation(_lit, "ambient");
 
+        _color = LoadShaderFromMemory(RenderShaders.ColorVertex, RenderShaders.ColorFragment);
+        if (!IsShaderValid(_color))
+        {
+            _color = LoadShaderFromMemory((string?)null, (string?)null);
+        }
+
         _litMaterial = LoadMaterialDefault();
         _litMaterial.Shader = _lit;
         _flatMaterial = LoadMaterialDefault();
@@ -106,6 +113,7 @@ internal sealed unsafe partial class SceneRenderer
 
         // The materials' shader is unloaded once here; their default texture belongs to raylib.
         UnloadShader(_lit);
+        UnloadShader(_color);
         _loaded = false;
     }
 
@@ -121,9 +129,10 @@ internal sealed unsafe partial class SceneRenderer
         {
             // Darker overhead, paler towards the horizon: cheap depth for a flat colour. It covers
             // the whole frame opaque, so it is not blended with the cleared colour under it.
+            BeginShaderMode(_color);
             Rlgl.DisableColorBlend();
             DrawRectangleGradientV(0, 0, width, height, ToRl(sky.Scaled(0.82f)), ToRl(Color.Lerp(sky, Color.White, 0.3f)));
-            Rlgl.DrawRenderBatchActive();
+            EndShaderMode();
             Rlgl.EnableColorBlend();
         }
 
@@ -140,13 +149,19 @@ internal sealed unsafe partial class SceneRenderer
         _lastSecond = _lastEmission = _lastEmissionSecond = new Vector4(float.NaN);
 
         _frustum = ViewFrustum.Of(camera, width / (float)height);
+
+        // Opaque meshes replace what is under them: blending them only made the rasteriser read
+        // every pixel back for the same result.
+        Rlgl.DisableColorBlend();
         DrawMeshes(registry.Meshes, translucent: false);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        BeginShaderMode(_color);
         DrawShadows(registry.Shadows);
         DrawSprites(registry.Sprites);
         DrawParticles(registry.Particles);
-        Rlgl.DrawRenderBatchActive();
+        EndShaderMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         DrawMeshes(registry.Meshes, translucent: true);
