@@ -43,6 +43,9 @@ internal sealed unsafe partial class SceneRenderer
     private Vector4 _lastSecond;
     private Vector4 _lastEmission;
     private Vector4 _lastEmissionSecond;
+    private Vector3 _eye;
+    private int[] _order = new int[128];
+    private float[] _depths = new float[128];
 
     public bool SkyGradient { get; set; } = true;
 
@@ -146,6 +149,7 @@ internal sealed unsafe partial class SceneRenderer
         var view = RaylibCamera.From(camera);
         BeginMode3D(view);
         SetLight(registry.MainLight, view.Position);
+        _eye = view.Position;
         _lastSecond = _lastEmission = _lastEmissionSecond = new Vector4(float.NaN);
 
         _frustum = ViewFrustum.Of(camera, width / (float)height);
@@ -192,6 +196,7 @@ internal sealed unsafe partial class SceneRenderer
 
     private void DrawMeshes(List<MeshRenderer> renderers, bool translucent)
     {
+        var count = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -203,26 +208,50 @@ internal sealed unsafe partial class SceneRenderer
 
             var first = r.Materials[0];
             var second = r.Materials.Count > 1 ? r.Materials[1] : first;
-            var main = first.Color;
-            if ((main.A < 0.999f || second.Color.A < 0.999f) != translucent)
+            if ((first.Color.A < 0.999f || second.Color.A < 0.999f) != translucent)
             {
                 continue;
             }
 
             var world = r.Transform.LocalToWorld;
             var (center, radius) = mesh.BoundingSphere;
-            if (!_frustum.MaySee(Vector3.Transform(center, world), radius * MaxScale(world)))
+            var worldCenter = Vector3.Transform(center, world);
+            if (!_frustum.MaySee(worldCenter, radius * MaxScale(world)))
             {
                 Culled++;
                 continue;
             }
 
+            if (count == _order.Length)
+            {
+                Array.Resize(ref _order, count * 2);
+                Array.Resize(ref _depths, count * 2);
+            }
+
+            _order[count] = i;
+            _depths[count] = Vector3.DistanceSquared(worldCenter, _eye);
+            count++;
+        }
+
+        // Opaque meshes nearest first: the depth test then turns away what lies behind them before
+        // the rasteriser writes it. See-through ones keep their order.
+        if (!translucent)
+        {
+            Array.Sort(_depths, _order, 0, count);
+        }
+
+        for (var k = 0; k < count; k++)
+        {
+            var r = renderers[_order[k]];
+            var mesh = r.Mesh!;
+            var first = r.Materials[0];
+            var second = r.Materials.Count > 1 ? r.Materials[1] : first;
             var gpu = mesh.GpuHandle as GpuMesh ?? UploadShared(mesh);
-            _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(main);
+            _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(first.Color);
             SetIfChanged(_locSecond, ref _lastSecond, ToVec(second.Color));
             SetIfChanged(_locEmission, ref _lastEmission, ToVec(first.Emission));
             SetIfChanged(_locEmissionSecond, ref _lastEmissionSecond, ToVec(second.Emission));
-            DrawMesh(gpu.Mesh, _litMaterial, Matrix4x4.Transpose(world));
+            DrawMesh(gpu.Mesh, _litMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
             DrawCalls++;
         }
     }
