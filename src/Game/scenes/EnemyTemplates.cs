@@ -212,37 +212,12 @@ public static class EnemyTemplates
         return animator;
     }
 
-    private static RewardDisplay BuildRewardLabel(SceneObject root, float height)
-    {
-        var anchor = root.CreateChild("Reward");
-        anchor.Transform.LocalPosition = new Vector3(0, height - OriginHeight + 0.4f, 0);
-        var canvas = anchor.AddComponent<WorldCanvas>();
-        canvas.Size = new Vector2(120, 36);
-        var text = anchor.CreateChild("Value").AddComponent<TextLabel>();
-        text.Stretch = true;
-        text.FontSize = 26f;
-        text.Color = new Color(1f, 0.9f, 0.25f);
-        text.Enabled = false;
-        var display = anchor.AddComponent<RewardDisplay>();
-        display._value = text;
-        return display;
-    }
+    private static RewardDisplay BuildRewardLabel(SceneObject root, float height) =>
+        RewardLabel.Build(root, new Vector3(0, height - OriginHeight + 0.4f, 0));
 
     // Hidden until the first hurt, hidden again at death.
-    private static void BuildHealthBar(SceneObject root, Enemy enemy, float height)
-    {
-        var anchor = root.CreateChild("Health Bar");
-        anchor.Transform.LocalPosition = new Vector3(0, height - OriginHeight + 0.15f, 0);
-        var canvas = anchor.AddComponent<WorldCanvas>();
-        canvas.Size = new Vector2(70, 9);
-        var fill = anchor.CreateChild("Fill").AddComponent<Image>();
-        fill.Stretch = true;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.Color = new Color(0.9f, 0.15f, 0.12f, 0f);
-        var bar = anchor.AddComponent<EnemyHealthBar>();
-        bar._bar = fill;
-        bar._enemy = enemy;
-    }
+    private static void BuildHealthBar(SceneObject root, Enemy enemy, float height) =>
+        EnemyBar.Build(root, enemy, new Vector3(0, height - OriginHeight + 0.15f, 0));
 
     private static void BuildBullet(SceneObject root)
     {
