@@ -59,7 +59,7 @@ internal static class RenderShaders
         """;
 
     /// <summary>
-    /// Colour only, for what raylib's own vertex batch draws (the sky, shadows, particles): the
+    /// Colour only, for what raylib's own vertex batch draws untextured (the sky, the shadows): the
     /// default shader's look-up of its white texture costs a software rasteriser as much again
     /// per pixel.
     /// </summary>
