@@ -630,6 +630,11 @@ public sealed partial class PhysicsWorld
         {
             Gravity = Gravity,
             SubstepCount = 2,
+
+            // Four solver and two relaxation passes a substep instead of the library's six and four:
+            // the game's contacts are casings and bodies on flat ground, which settle the same
+            // (the bot's 60 levels end alike), and the step is the largest part of a headless frame.
+            SolverIterations = (4, 2),
             BroadPhaseFilter = filter,
         };
         world.DynamicTree.Filter = filter.Candidates;
