@@ -241,14 +241,10 @@ public static class HudArea
     {
         var o = stand.CreateChild("Shield Break");
         o.Transform.LocalPosition = new Vector3(0f, 2f, -1f);
-        var e = o.AddComponent<ParticleEffect>();
-        e.StartColor = new Color(0.45f, 0.8f, 1f);
-        e.EndColor = new Color(0.8f, 0.95f, 1f, 0f);
-        e.BurstCount = 40;
-        e.Lifetime = 0.7f;
-        e.Speed = 5f;
-        e.Size = 0.16f;
-        e.Gravity = Vector3.Zero;
+        // The dome shatters: glassy shards and a blue flash.
+        var e = ParticleLooks.Debris(o.AddComponent<ParticleEffect>(), new Color(0.5f, 0.85f, 1f), 40, 7f, 0.22f, 0.9f, 180f);
+        e.Gravity = new Vector3(0f, -8f, 0f);
+        ParticleLooks.Flash(ParticleLooks.With(e, "Flash"), new Color(0.45f, 0.8f, 1f, 0.8f), 4f, 0.25f);
         return e;
     }
 }
