@@ -56,9 +56,9 @@ sleep 10                                # the start screen, past the start theme
 tap 270 697                             # the tutorial screen's button
 sleep 0.5
 tap 270 420                             # the start tap
-# The sweeps below are 0.8 s each and heat the gun only when a slow machine stretches one past the
-# heat's grace (1.4 s of steady fire; 1.3-1.5 s measured at load 30), so whether the heat hum is in
-# the recording is chance. SOUND_HEAT=1 holds the first burst for three sweeps, past the grace, so
+# The sweeps below are 0.4 s each (0.8 s sweeps were stretched to 1.3-1.5 s at load 30, past the
+# heat's grace of 1.4 s of steady fire), so the gun stays cold and the hum, whose volume still steps
+# a few times (docs/sound.md), is left out of the default recording. SOUND_HEAT=1 holds the first burst for three sweeps, past the grace, so
 # the gun heats and the hum is heard in every run (see docs/sound.md: it still steps a few times).
 if [ "${SOUND_HEAT:-0}" = 1 ]; then
   xdotool mousedown 1
@@ -78,7 +78,7 @@ until seen win_level_0; do
     sleep 0.5
   fi
   xdotool mousedown 1
-  for x in 220 245 270 295 320 295 270 245; do move $x 520; sleep 0.1; done
+  for x in 220 270 320 270; do move $x 520; sleep 0.1; done
   xdotool mouseup 1
   sleep 0.4
 done
