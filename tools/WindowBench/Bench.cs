@@ -26,11 +26,19 @@ public static class Bench
         var level = Arg(args, "--level", 40);
         var frames = Arg(args, "--frames", 600);
         const int warmup = 120;
+        var shot = Value(args, "--screenshot");
         var folder = Directory.CreateTempSubdirectory("turret-windowbench-").FullName;
         try
         {
             File.WriteAllText(Path.Combine(folder, WindowSettings.FileName), $"{{\"x\":0,\"y\":0,\"width\":{Width},\"height\":{Height},\"fullscreen\":false}}");
-            var (game, meshes, vertices) = RunGame(folder, level, frames, warmup);
+            var (game, meshes, vertices) = RunGame(folder, level, frames, warmup, shot);
+            if (shot != null)
+            {
+                // The fight's frame as the player sees it, to compare a change's look against before.
+                Console.WriteLine($"saved {shot}");
+                return 0;
+            }
+
             var bare = RunBare(meshes, vertices, frames, warmup);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}, {meshes} meshes with {vertices} vertices in the game's last frame, {Width}x{Height}, uncapped"));
             Console.WriteLine(game.Line());
@@ -49,7 +57,7 @@ public static class Bench
         }
     }
 
-    private static (FrameTimes Times, int Meshes, int Vertices) RunGame(string folder, int level, int frames, int warmup)
+    private static (FrameTimes Times, int Meshes, int Vertices) RunGame(string folder, int level, int frames, int warmup, string? shot)
     {
         var log = new Log();
         using var store = SettingsStore.Open(folder, log);
@@ -68,6 +76,8 @@ public static class Bench
             TargetFps = 0,
             MaxFrames = warmup + frames,
             SettingsFile = Path.Combine(folder, WindowSettings.FileName),
+            ScreenshotPath = shot,
+            ScreenshotAfterFrames = warmup + frames,
             OnFrameStages = (u, d, p) =>
             {
                 if (frame >= warmup)
@@ -158,6 +168,12 @@ public static class Bench
         UnloadMesh(mesh);
         CloseWindow();
         return times;
+    }
+
+    private static string? Value(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
     private static int Arg(string[] args, string name, int fallback)

@@ -25,6 +25,7 @@ internal static unsafe class UiText
             return;
         }
 
+        UiRenderer.BeginTextured();
         var font = UiFonts.Pick(label.Bold, size * UiRenderer.PixelScale, out var spacing);
         var rect = placement.Rect;
         var layout = Prepare(label, font, size, spacing, rect.Width);
