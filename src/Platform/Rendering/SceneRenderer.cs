@@ -147,6 +147,7 @@ internal sealed unsafe partial class SceneRenderer
         }
 
         var registry = engine.Renderables;
+        UploadQueued(registry);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         var view = RaylibCamera.From(camera);
         BeginMode3D(view);
@@ -320,6 +321,24 @@ internal sealed unsafe partial class SceneRenderer
             DrawMesh(s.Round ? _disc : _quad, _flatMaterial, Matrix4x4.Transpose(model));
             DrawCalls++;
         }
+    }
+
+    /// <summary>Uploads the meshes of renderers made since the last frame, drawn yet or not.</summary>
+    private void UploadQueued(RenderRegistry registry)
+    {
+        registry.Uploads ??= new List<Mesh>(256);
+        var uploads = registry.Uploads;
+        for (var i = 0; i < uploads.Count; i++)
+        {
+            var mesh = uploads[i];
+            mesh.UploadQueued = false;
+            if (mesh.GpuHandle == null && mesh.VertexCount > 0)
+            {
+                UploadShared(mesh);
+            }
+        }
+
+        uploads.Clear();
     }
 
     private GpuMesh UploadShared(Mesh mesh)

@@ -88,7 +88,7 @@ internal static unsafe class UiRenderer
                     DrawImage(engine, image, item.Placement, item.Alpha);
                     break;
                 case TextLabel label:
-                    UiText.Draw(label, item.Placement, item.Alpha);
+                    UiText.Draw(label, item.Placement, item.Alpha, item.World);
                     break;
             }
         }
