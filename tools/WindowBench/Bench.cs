@@ -37,11 +37,19 @@ public static class Bench
         // The allocations of a steady fight: counted once the gun has fired for 240 frames, as the
         // bot's allocation check does (every pooled bullet out, the first heating over).
         var allocationWarmup = Arg(args, "--allocation-warmup", FireFrom + 240);
+        var shot = Value(args, "--screenshot");
         var folder = Directory.CreateTempSubdirectory("turret-windowbench-").FullName;
         try
         {
             File.WriteAllText(Path.Combine(folder, WindowSettings.FileName), $"{{\"x\":0,\"y\":0,\"width\":{Width},\"height\":{Height},\"fullscreen\":false}}");
-            var (game, meshes, vertices) = RunGame(folder, level, frames, warmup, allocationWarmup);
+            var (game, meshes, vertices) = RunGame(folder, level, frames, warmup, allocationWarmup, shot);
+            if (shot != null)
+            {
+                // The fight's frame as the player sees it, to compare a change's look against before.
+                Console.WriteLine($"saved {shot}");
+                return 0;
+            }
+
             var bare = RunBare(meshes, vertices, frames, warmup);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}, {meshes} meshes with {vertices} vertices in the game's last frame, {Width}x{Height}, uncapped"));
             Console.WriteLine(game.Line());
@@ -62,7 +70,7 @@ public static class Bench
         }
     }
 
-    private static (FrameTimes Times, int Meshes, int Vertices) RunGame(string folder, int level, int frames, int warmup, int allocationWarmup)
+    private static (FrameTimes Times, int Meshes, int Vertices) RunGame(string folder, int level, int frames, int warmup, int allocationWarmup, string? shot)
     {
         var log = new Log();
         using var store = SettingsStore.Open(folder, log);
@@ -88,6 +96,8 @@ public static class Bench
             TargetFps = 0,
             MaxFrames = Math.Max(warmup, allocationWarmup) + frames,
             SettingsFile = Path.Combine(folder, WindowSettings.FileName),
+            ScreenshotPath = shot,
+            ScreenshotAfterFrames = warmup + frames,
             OnFrameStages = (u, d, p) =>
             {
                 if (frame >= warmup && frame < warmup + frames)
@@ -213,6 +223,12 @@ public static class Bench
         UnloadMesh(mesh);
         CloseWindow();
         return times;
+    }
+
+    private static string? Value(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
     /// <summary>

@@ -25,6 +25,7 @@ internal static unsafe class UiText
             return;
         }
 
+        UiRenderer.BeginTextured();
         // Text scaled by an animation (a warning's pulse) passes whole sizes only for a moment too.
         scaled |= MathF.Abs(MathF.Abs(placement.Scale.Y) - 1f) > 0.001f;
         var font = UiFonts.Pick(label.Bold, size * UiRenderer.PixelScale, out var spacing, scaled);
