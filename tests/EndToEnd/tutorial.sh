@@ -2,9 +2,12 @@
 # A newcomer's first ten levels in the real window, driven with xdotool from a fresh save: every
 # tutorial screen must come once, at its level, in order, and close with its button; the first
 # kill of level 1 must freeze the game on the heat screen until CONTINUE (two captures of the
-# window 1 s apart, identical on the road). Between fights it buys what upgrade cards the money
-# covers, answers the first new-gun pop-up (no LATER: its button opens the guided gun shop, where
-# the offered gun is bought), and retries lost levels with the fail screen's button. The stored
+# window 1 s apart: the road identical, the screen's hand over the heat bar moved). Between
+# fights it buys what upgrade cards the money covers, answers the first new-gun pop-up (no LATER:
+# its button opens the guided gun shop, where the offered gun is bought), and retries lost levels
+# with the fail screen's button. In a fight it looks at the window as a player does: a capture of
+# it shows where the enemies stand on the road, the nearest is aimed at and fired on in bursts
+# the heat bar allows, and the bombs (Q, W) go off when one comes close. The stored
 # "Education_Step" must be 9 after level 10.
 # A screenshot (F2) of every tutorial screen, the pop-up and the guided shop lands in
 # OUT_DIR/data/ScreenShots/.
@@ -40,14 +43,45 @@ rows() {
   { tail -c +$((header + ncolors * 12 + y0 * bpl + 1)) "$1" || true; } | head -c $(((y1 - y0) * bpl))
 }
 
-# The heat screen holds the game at a time scale of 0: nothing in the window (the enemies on the
-# road, the citizens by it, the bars) may change in a second; once CONTINUE is pressed the same
-# comparison must see the fight move again.
-same_after() {
+# Two captures of the window $1 s apart: "same" when the rows from logical y $2 to $3 are
+# identical in both, "moved" otherwise.
+compare_after() {
   xwd -id "$wid" -silent -out "$out/still-a.xwd"
   sleep "$1"
   xwd -id "$wid" -silent -out "$out/still-b.xwd"
-  [ "$(rows "$out/still-a.xwd" 0 960 | md5sum)" = "$(rows "$out/still-b.xwd" 0 960 | md5sum)" ]
+  if [ "$(rows "$out/still-a.xwd" "$2" "$3" | md5sum)" = "$(rows "$out/still-b.xwd" "$2" "$3" | md5sum)" ]; then
+    echo same
+  else
+    echo moved
+  fi
+}
+
+# The heat screen holds the game at a time scale of 0: nothing on the road (the enemies, the
+# citizens by it) may change in a second, while the screen's hand below its card bobs down to
+# the heat bar on real time; once CONTINUE is pressed the road must move again.
+check_heat_pause() {
+  local road hand
+  hand_rows() { rows "$1" 765 830; }
+  xwd -id "$wid" -silent -out "$out/still-a.xwd"
+  sleep 1
+  xwd -id "$wid" -silent -out "$out/still-b.xwd"
+  [ "$(rows "$out/still-a.xwd" 255 660 | md5sum)" = "$(rows "$out/still-b.xwd" 255 660 | md5sum)" ] ||
+    fail "the game moved behind the heat screen"
+  # Half a bob apart, so the hand is caught at two different heights.
+  for _ in 1 2 3; do
+    xwd -id "$wid" -silent -out "$out/hand-a.xwd"
+    sleep 0.25
+    xwd -id "$wid" -silent -out "$out/hand-b.xwd"
+    [ "$(hand_rows "$out/hand-a.xwd" | md5sum)" != "$(hand_rows "$out/hand-b.xwd" | md5sum)" ] && break
+  done
+  [ "$(hand_rows "$out/hand-a.xwd" | md5sum)" != "$(hand_rows "$out/hand-b.xwd" | md5sum)" ] ||
+    fail "the heat screen's hand does not bob while the game stands"
+  [ "$(rows "$out/still-a.xwd" 255 660 | md5sum)" = "$(rows "$out/hand-b.xwd" 255 660 | md5sum)" ] ||
+    fail "the game moved behind the heat screen"
+  tap 270 $tutor_y
+  sleep 0.3
+  [ "$(compare_after 1 255 660)" = moved ] || fail "the game stood still after CONTINUE"
+  echo "the road stood still for 2 s behind the heat screen while its hand bobbed, and moved on after CONTINUE"
 }
 
 # The first offer of a new gun: the pop-up has no LATER, its button opens the guided gun shop,
@@ -68,16 +102,91 @@ answer_new_gun() {
   echo "the offered gun was bought in the guided shop"
 }
 
+# Where to aim, from a capture of the window ($1, an xwd dump): prints the pointer's logical x
+# that turns the gun onto the nearest enemy (or "none" when the road is clear), the heat bar's
+# fill from 0 to 1, and the enemy's logical middle and feet. The fixed camera shows the road as
+# a flat colour, its shadows as darker shades of it; whatever else stands on it in two rows
+# sampled one above the other is an enemy, the lowest on the screen the nearest. The gun turns
+# sideways only, about a point at logical (270, 774) on the screen: a pointer x of P lays its line
+# along a slope of 0.00317 (P - 270) logical pixels across per pixel up (measured on its aim line).
+xwd_geometry() {
+  local v
+  v=$(od -An -tu4 --endian=big -N100 "$1" | tr -s ' \n' ' ')
+  # shellcheck disable=SC2086
+  set -- $v
+  echo $(($1 + ${20} * 12)) "$5" "$6" "${13}"
+}
+detect() {
+  local off w h bpl
+  read -r off w h bpl < <(xwd_geometry "$1")
+  od -An -v -tu1 -w"$bpl" -j "$off" -N $((h * 9 / 10 * bpl)) "$1" | awk -v w="$w" -v h="$h" -v lw=540 -v lh=960 '
+    BEGIN {
+      s = w / lw; if (h / lh < s) s = h / lh; ox = (w - lw * s) / 2; oy = (h - lh * s) / 2
+      top = int(oy + 255 * s); bottom = int(oy + 668 * s); left = int(ox + 30 * s); right = int(ox + 430 * s); heat = int(oy + 847 * s); step = int(6 * s + 0.5)
+      hx0 = int(ox + 175 * s); hx1 = int(ox + 420 * s); n = 0
+    }
+    # The road and the shadows on it, and the grey smoke of a hot barrel: nothing to shoot at.
+    function roadlike(r, g, b) {
+      if (r >= 120 && r <= 215 && r - g >= 12 && r - g <= 28 && g - b >= 28 && g - b <= 52) return 1
+      hi = r; if (g > hi) hi = g; if (b > hi) hi = b; lo = r; if (g < lo) lo = g; if (b < lo) lo = b
+      return hi > 140 && hi - lo < 28
+    }
+    {
+      y = NR - 1
+      if (y == heat) {
+        hot = 0
+        for (x = hx0; x < hx1; x++) { i = 4 * x; if ($(i + 3) > 150 && $(i + 1) < 120) hot++ }
+        heatfill = hot / (hx1 - hx0)
+      }
+      if (y < top || y > bottom || (y - top) % step) next
+      # The edges of the road as the fixed camera sees them, a little inside.
+      yl = (y - oy) / s
+      xl = int(ox + (216 - (yl - 262.5) * 0.553) * s); xr = int(ox + (315 + (yl - 262.5) * 0.554) * s)
+      if (xl < left) xl = left; if (xr > right) xr = right
+      # The pointer by the bomb icon bobs up to here.
+      if (yl > 560 && xr > ox + 365 * s) xr = int(ox + 365 * s)
+      # The flag of the prison stands over the left edge.
+      if (yl > 345 && yl < 425 && xl < ox + 190 * s) xl = int(ox + 190 * s)
+      for (x = xl; x <= xr; x++) { i = 4 * x; rl[x] = roadlike($(i + 3), $(i + 2), $(i + 1)) }
+      start = -1; last = -1
+      for (x = xl; x <= xr + 1; x++) {
+        if (x <= xr && !rl[x]) { if (start < 0 || x - last > 3) { if (start >= 0) keep(y, start, last); start = x } last = x }
+      }
+      if (start >= 0) keep(y, start, last)
+    }
+    function keep(y, a, b) { if (b - a >= 3 && b - a <= 200 * s) { n++; ry[n] = y; ra[n] = a; rb[n] = b } }
+    END {
+      # The nearest enemy: the lowest run with another run overlapping it one sampled row up.
+      best = 0
+      for (i = n; i >= 1 && !best; i--)
+        for (j = i - 1; j >= 1 && ry[j] >= ry[i] - step; j--)
+          if (ry[j] == ry[i] - step && ra[j] <= rb[i] && rb[j] >= ra[i]) { best = i; break }
+      if (!best) { printf "none %.2f\n", heatfill; exit }
+      # Up the body to its top, then aim at its middle.
+      cur = best; topy = ry[best]
+      for (j = best - 1; j >= 1; j--) {
+        if (ry[j] < ry[cur] - step) break
+        if (ry[j] == ry[cur] - step && ra[j] <= rb[cur] && rb[j] >= ra[cur]) { cur = j; topy = ry[j] }
+      }
+      midy = (topy + ry[best]) / 2; sx = 0; sn = 0
+      for (j = 1; j <= n; j++) if (ry[j] >= topy && ry[j] <= ry[best] && ra[j] <= rb[best] + 20 * s && rb[j] >= ra[best] - 20 * s && (ry[j] - midy) ^ 2 < (3 * step) ^ 2) { sx += (ra[j] + rb[j]) / 2; sn++ }
+      ex = ((sn ? sx / sn : (ra[best] + rb[best]) / 2) - ox) / s; ey = (midy - oy) / s
+      p = 270 + (ex - 270) / (774.4 - ey) / 0.00317
+      if (p < 20) p = 20; if (p > 520) p = 520
+      printf "%d %.2f %d %d %d\n", p, heatfill, ex, ey, (ry[best] - oy) / s
+    }'
+}
+
 # The screen each stored level opens, by its analytics event.
 declare -A screen_of=([0]=tutor_buy_upgrade [1]=tutor_show_ability [5]=tutorial_citizen [7]=tutor_shooter_enemies [8]=tutorial_bomb_advice)
 screens="tutor_buy_upgrade tutor_show_overheat tutor_show_ability tutorial_citizen tutor_shooter_enemies tutorial_bomb_advice tutor_shop_new_weapon"
 order=()
 level=0
 offers=0
-deadline=$((SECONDS + 900))
+deadline=$((SECONDS + 600))
 sleep 3
 while [ $level -lt 10 ]; do
-  [ $SECONDS -lt $deadline ] || fail "ten levels were not played within 15 minutes (at level $((level + 1)))"
+  [ $SECONDS -lt $deadline ] || fail "ten levels were not played within 10 minutes (at level $((level + 1)))"
   attempt_starts=$(count "start_level_$level")
   [ "$attempt_starts" -ge 1 ] || fail "level $((level + 1)) did not start"
   for e in $screens; do
@@ -105,35 +214,39 @@ while [ $level -lt 10 ]; do
     done
   done
   tap 270 420                           # the start tap
-  sweep=0
+  held=0 bombs=0 burst=$SECONDS
   until [ "$(count "win_level_$level")" -ge 1 ] || [ "$(count "fail_level_$level")" -ge "$attempt_starts" ]; do
     [ $SECONDS -lt $deadline ] || fail "level $((level + 1)) did not end"
     if [ "$(count tutor_show_overheat)" -gt "$(count tutor_hide_overheat)" ]; then
       xdotool mouseup 1 || true
+      held=0
       sleep 1
       [ "$level" = 0 ] || fail "the heat screen came at level $((level + 1))"
       order+=(tutor_show_overheat)
       shot "level 1: the heat screen at the first kill"
-      same_after 1 || fail "the game moved behind the heat screen"
-      tap 270 $tutor_y
-      sleep 0.3
-      same_after 1 && fail "the game stood still after CONTINUE"
-      echo "the game stood still for 1 s behind the heat screen and moved on after CONTINUE"
+      check_heat_pause
       sleep 0.5
     fi
-    # Bursts short enough that the barrel cools between them: three narrow passes over the road's
-    # middle, where the columns and the big ones walk, far and nearer by turns, then a wide one
-    # over its edges.
-    xdotool mousedown 1
-    if [ $((sweep % 4)) != 3 ]; then
-      for x in 230 250 270 290 310 290 270 250; do move $x $((430 + sweep % 2 * 60)); sleep 0.1; done
-    else
-      for x in 160 200 240 280 320 360 380 340 300 260 220 180; do move $x 500; sleep 0.08; done
+    xwd -id "$wid" -silent -out "$out/aim.xwd"
+    read -r aim heat _ _ feet < <(detect "$out/aim.xwd")
+    if [ "$aim" = none ] || awk -v h="$heat" 'BEGIN { exit !(h > 0.8) }'; then
+      # Nothing to shoot at, or the barrel near its lock: let it cool.
+      [ $held = 0 ] || { xdotool mouseup 1; held=0; }
+      [ "$aim" = none ] || sleep 1.2
+      sleep 0.2
+      continue
     fi
-    xdotool mouseup 1
-    sweep=$((sweep + 1))
-    sleep 0.3
+    # One close to the stand: the bomb, then the freeze bomb, when there are any.
+    if [ "$feet" -gt 590 ] && [ $bombs -lt 2 ]; then
+      if [ $bombs = 0 ]; then key q; else key w; fi
+      bombs=$((bombs + 1))
+    fi
+    move "$aim" 520
+    [ $held = 1 ] || { xdotool mousedown 1; held=1; burst=$SECONDS; }
+    # A pause every few seconds even when the bar reads low, in case a capture misread it.
+    if [ $((SECONDS - burst)) -ge 5 ]; then xdotool mouseup 1; held=0; sleep 0.5; fi
   done
+  [ $held = 0 ] || xdotool mouseup 1
   sleep 4                               # the result screen shows after its delay
   if [ "$(count "win_level_$level")" -ge 1 ]; then
     echo "level $((level + 1)) won ($SECONDS s)"
