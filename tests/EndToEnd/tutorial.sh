@@ -122,12 +122,14 @@ detect() {
   od -An -v -tu1 -w"$bpl" -j "$off" -N $((h * 9 / 10 * bpl)) "$1" | awk -v w="$w" -v h="$h" -v lw=540 -v lh=960 '
     BEGIN {
       s = w / lw; if (h / lh < s) s = h / lh; ox = (w - lw * s) / 2; oy = (h - lh * s) / 2
-      top = int(oy + 255 * s); bottom = int(oy + 668 * s); left = int(ox + 30 * s); right = int(ox + 430 * s); heat = int(oy + 847 * s); step = int(6 * s + 0.5)
+      top = int(oy + 255 * s); bottom = int(oy + 672 * s); left = int(ox + 30 * s); right = int(ox + 430 * s); heat = int(oy + 847 * s); step = int(6 * s + 0.5)
       hx0 = int(ox + 175 * s); hx1 = int(ox + 420 * s); n = 0
     }
-    # The road and the shadows on it, and the grey smoke of a hot barrel: nothing to shoot at.
+    # The road and the shadows on it, the grey smoke of a hot barrel, the yellow of the bullets and
+    # of the money over a hit, and the orange of the muzzle flash: nothing to shoot at.
     function roadlike(r, g, b) {
       if (r >= 120 && r <= 215 && r - g >= 12 && r - g <= 28 && g - b >= 28 && g - b <= 52) return 1
+      if ((r > 220 && g > 190 && b < 120) || (r > 235 && g > 140 && b < 125)) return 1
       hi = r; if (g > hi) hi = g; if (b > hi) hi = b; lo = r; if (g < lo) lo = g; if (b < lo) lo = b
       return hi > 140 && hi - lo < 28
     }
@@ -148,6 +150,11 @@ detect() {
       # The flag of the prison stands over the left edge.
       if (yl > 345 && yl < 425 && xl < ox + 190 * s) xl = int(ox + 190 * s)
       for (x = xl; x <= xr; x++) { i = 4 * x; rl[x] = roadlike($(i + 3), $(i + 2), $(i + 1)) }
+      # The warnings (LOW HEALTH!, OVERHEAT!) cover the road across its middle, at a fixed height.
+      if (!seen && yl >= 598) {
+        seen = 1; i = 4 * int(ox + 135 * s); j = 4 * int(ox + 150 * s)
+        banner = !roadlike($(i + 3), $(i + 2), $(i + 1)) && !roadlike($(j + 3), $(j + 2), $(j + 1))
+      }
       start = -1; last = -1
       for (x = xl; x <= xr + 1; x++) {
         if (x <= xr && !rl[x]) { if (start < 0 || x - last > 3) { if (start >= 0) keep(y, start, last); start = x } last = x }
@@ -156,6 +163,14 @@ detect() {
     }
     function keep(y, a, b) { if (b - a >= 3 && b - a <= 200 * s) { n++; ry[n] = y; ra[n] = a; rb[n] = b } }
     END {
+      if (banner) {
+        m = 0
+        for (i = 1; i <= n; i++) {
+          yl = (ry[i] - oy) / s
+          if (yl < 566 || yl > 634) { m++; ry[m] = ry[i]; ra[m] = ra[i]; rb[m] = rb[i] }
+        }
+        n = m
+      }
       # The nearest enemy: the lowest run with another run overlapping it one sampled row up.
       best = 0
       for (i = n; i >= 1 && !best; i--)
@@ -229,10 +244,12 @@ while [ $level -lt 10 ]; do
     fi
     xwd -id "$wid" -silent -out "$out/aim.xwd"
     read -r aim heat _ _ feet < <(detect "$out/aim.xwd")
-    if [ "$aim" = none ] || awk -v h="$heat" 'BEGIN { exit !(h > 0.8) }'; then
-      # Nothing to shoot at, or the barrel near its lock: let it cool.
+    feet=${feet:-0}
+    # Nothing to shoot at, or only out of the bullets' reach (about 40 m, where the tracers fade:
+    # feet above logical y 395), or the barrel near its lock: let it cool.
+    if [ "$aim" = none ] || [ "$feet" -lt 395 ] || awk -v h="$heat" 'BEGIN { exit !(h > 0.8) }'; then
       [ $held = 0 ] || { xdotool mouseup 1; held=0; }
-      [ "$aim" = none ] || sleep 1.2
+      [ "$aim" = none ] || [ "$feet" -lt 395 ] || sleep 1.2
       sleep 0.2
       continue
     fi
