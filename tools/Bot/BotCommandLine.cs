@@ -23,11 +23,14 @@ public static class BotCommandLine
         var spend = new Option<bool>("--spend") { Description = "Between fights, spend the money as a sensible player would: upgrades while affordable (cheapest first), the new-gun offer, the guided purchase, the best gun owned." };
         var bands = new Option<bool>("--bands") { Description = "At the end, print attempts, wins and attempts to win per band of ten levels." };
         var allocations = new Option<bool>("--allocations") { Description = "Measure the managed bytes per frame of a steady fight instead (default level 10)." };
+        var report = new Option<string?>("--report") { Description = "Write the balance report into DIR instead: the spending player over levels 1 to --to-level with --seeds seeds side by side (from --seed, default 1), pictures and tables.", HelpName = "DIR" };
+        var seeds = new Option<int>("--seeds") { Description = "With --report: how many seeds (default 4).", DefaultValueFactory = _ => 4 };
+        var toLevel = new Option<int>("--to-level") { Description = "With --report: the last level played (default 200).", DefaultValueFactory = _ => 200 };
         var frames = new Option<int>("--frames") { Description = "With --allocations: frames to measure (default 600).", DefaultValueFactory = _ => AllocationCheck.DefaultFrames };
 
         var root = new RootCommand("Plays the game headless through its input, as a person would, and reports what it measured.")
         {
-            levels, dataDir, seed, level, everyLevel, spend, bands, allocations, frames,
+            levels, dataDir, seed, level, everyLevel, spend, bands, allocations, frames, report, seeds, toLevel,
         };
 
         var parsed = root.Parse(args);
@@ -71,6 +74,25 @@ public static class BotCommandLine
         if (options.Frames < 1)
         {
             return Usage(root, "--frames must be 1 or more.");
+        }
+
+        if (parsed.GetValue(report) is { } folder)
+        {
+            var count = parsed.GetValue(seeds);
+            var last = parsed.GetValue(toLevel);
+            if (count < 1 || last < 1)
+            {
+                return Usage(root, "--seeds and --to-level must be 1 or more.");
+            }
+
+            var first = options.Seed ?? 1;
+            var list = new List<int>();
+            for (var i = 0; i < count; i++)
+            {
+                list.Add(first + i);
+            }
+
+            return BotRunner.Report(folder, list, last, Console.Out);
         }
 
         return BotRunner.Run(options, Console.Out);

@@ -60,6 +60,21 @@ public static class BotRunner
         }
     }
 
+    /// <summary>The balance report (<see cref="BalanceReport"/>); Ctrl+C stops every session after its frame.</summary>
+    public static int Report(string folder, IReadOnlyList<int> seeds, int toLevel, TextWriter output)
+    {
+        using var interrupt = new CancellationTokenSource();
+        void OnSignal(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            interrupt.Cancel();
+        }
+
+        using var sigint = Register(PosixSignal.SIGINT, OnSignal);
+        using var sigterm = Register(PosixSignal.SIGTERM, OnSignal);
+        return BalanceReport.Run(folder, seeds, toLevel, output, interrupt.Token);
+    }
+
     private static PosixSignalRegistration? Register(PosixSignal signal, Action<PosixSignalContext> handler)
     {
         try

@@ -31,6 +31,12 @@ public sealed class BotSession(HeadlessHost host)
     /// <summary>Called after each attempt has ended.</summary>
     public Action<AttemptRecord>? AttemptEnded { get; set; }
 
+    /// <summary>Called after every frame, before the attempt that frame ended (if any) is reported.</summary>
+    public Action? FrameStepped { get; set; }
+
+    /// <summary>Asked after each reported attempt: true ends the session there, before its attempt count.</summary>
+    public Func<AttemptRecord, bool>? StopAfter { get; set; }
+
     public SessionReport Run(int attempts)
     {
         var report = new SessionReport();
@@ -61,6 +67,7 @@ public sealed class BotSession(HeadlessHost host)
 
                 Player.Act();
                 host.Step();
+                FrameStepped?.Invoke();
                 framesInAttempt++;
                 if (Player.FinishedCount > seen)
                 {
@@ -74,6 +81,11 @@ public sealed class BotSession(HeadlessHost host)
                         clock.Stop();
                         report.Memory.Add(Sample(engine, seen, record.DisplayedLevel));
                         clock.Start();
+                    }
+
+                    if (StopAfter?.Invoke(record) == true)
+                    {
+                        break;
                     }
                 }
 

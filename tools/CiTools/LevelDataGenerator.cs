@@ -46,13 +46,24 @@ public sealed class LevelDataGenerator
     private const double ShortestFight = 18.0;
     private const double MaxGapSeconds = 7.5;
     private const double MinBossSpeed = 0.5;
-    private const double MaxBossSpeed = 2.5;
+    private const double MaxBossSpeed = 3.2;
 
     // On a boss level the escorts alone take this share of the level's load. The first two boss
     // levels ask a little more than their neighbours, so the first bosses come close; later ones
     // ask no more, so that no boss level stands out as a wall.
     private const double EscortsShare = 0.7;
     private const double EarlyBossExtraLoad = 0.08;
+
+    // From level 15 on, how much more of the gun a boss level asks than its neighbours, by level:
+    // the bosses walk faster. Measured with the balance report (docs/balance), a spending player
+    // ended the boss fights of 15 to 75 with nearly all of the stand's health, while 80 and 90 to
+    // 100 (two or three golem bosses) already ask nearly all it has. Levels 5 and 10 stay as they
+    // were: a newcomer meets them in the tutorial's first fights.
+    private static readonly (int Level, double Share)[] BossLoad =
+    [
+        (15, 2.0), (20, 3.0), (25, 2.5), (30, 1.8), (35, 3.0), (40, 1.15), (45, 1.1), (50, 1.3), (55, 2.6),
+        (60, 1.2), (65, 1.5), (70, 2.1), (75, 1.25), (80, 0.93), (85, 1.35), (90, 1.15), (95, 1.05), (100, 1.05),
+    ];
 
     // (first level, kind) in the order the kinds are introduced.
     private static readonly (int Level, string Kind)[] Introduced =
@@ -85,7 +96,7 @@ public sealed class LevelDataGenerator
     // last gun and its upgrades such a player brings down about five times the first gun's load;
     // the steepest stretch (50 to 70) is where the player saves up for that gun.
     private static readonly (int Level, double Value)[] TargetLoadPoints =
-        [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.25), (40, 1.8), (50, 2.4), (60, 3.1), (70, 4.0), (80, 4.8), (90, 4.95), (100, 5.15)];
+        [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.25), (40, 1.8), (50, 2.4), (55, 2.5), (60, 2.8), (70, 4.0), (80, 4.8), (90, 4.95), (100, 5.15)];
 
     private static readonly (int Level, double Value)[] LongestWalkPoints =
         [(1, 40.0), (10, 45.0), (20, 55.0), (30, 65.0), (100, 90.0)];
@@ -240,14 +251,29 @@ public sealed class LevelDataGenerator
         var bossSpeed = 0.0;
         if (bosses.Count > 0)
         {
+            var bossTarget = n <= 10 ? target + EarlyBossExtraLoad : target * BossShare(n);
             bossSpeed = FightLoad.Solve(v => FightLoad.Load(FightLoad.Jobs(enemies, bosses, gap, v)),
-                MinBossSpeed, MaxBossSpeed, target + (n <= 10 ? EarlyBossExtraLoad : 0.0), rising: true);
+                MinBossSpeed, MaxBossSpeed, bossTarget, rising: true);
         }
 
         data.MinOffsetZ = RoundHalfEven(gap * 0.9, 1);
         data.MaxOffsetZ = RoundHalfEven(gap * 1.1, 1);
         data.BossSpeed = RoundHalfEven(bossSpeed, 2);
         return data;
+    }
+
+    /// <summary>How much more of the gun boss level <paramref name="n"/> asks than its neighbours (1 where the table has no entry).</summary>
+    public static double BossShare(int n)
+    {
+        foreach (var (level, share) in BossLoad)
+        {
+            if (level == n)
+            {
+                return share;
+            }
+        }
+
+        return 1.0;
     }
 
     /// <summary>The asset's text: two-space indents, keys in the asset's order, floats with a decimal point.</summary>

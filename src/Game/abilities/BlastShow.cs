@@ -3,31 +3,25 @@ using Platform;
 
 /// <summary>
 /// What the player sees and feels when a bomb goes off: a white flash over the screen, a
-/// fireball that swells and fades, fire, smoke and debris thrown about, a scorch on the road and
-/// the camera shaking. It runs on scaled time, so a paused game holds the blast where it is.
+/// fireball of fire that boils out and fades, smoke and debris thrown about, a scorch left on
+/// the road (the fire's companions) and the camera shaking (through the camera's
+/// <see cref="CameraShake"/>). It runs on scaled time, so a paused game holds the blast where it is.
 /// </summary>
 public sealed class BlastShow : Component
 {
     internal Image? _flash;
-    internal MeshRenderer? _fireball;
-    internal MeshRenderer? _scorch;
     internal ParticleEffect? _fire;
     internal ParticleEffect? _smoke;
     internal ParticleEffect? _debris;
     internal VirtualCamera? _camera;
-    internal float _fireballRadius = 5f;
     internal float _shake = 9f;
     internal Color _flashColor = new(1f, 0.95f, 0.8f);
-    internal Color _fireballColor = new(1f, 0.5f, 0.12f);
-    internal Color _scorchColor = new(0.08f, 0.06f, 0.05f, 0.75f);
 
     private readonly float _flashTime = 0.35f;
-    private readonly float _growTime = 0.22f;
-    private readonly float _fireballTime = 0.9f;
     private readonly float _shakeTime = 0.9f;
-    private readonly float _scorchTime = 7f;
+    // Until the scorch on the road has faded.
+    private readonly float _showTime = 7f;
     private float _time = -1f;
-    private bool _shaking;
 
     /// <summary>The show is on the screen.</summary>
     public bool IsPlaying => _time >= 0f;
@@ -42,7 +36,11 @@ public sealed class BlastShow : Component
     {
         Transform.Position = at;
         _time = 0f;
-        _shaking = true;
+        if (_camera != null)
+        {
+            CameraShake.For(_camera).Kick(_shake, _shakeTime);
+        }
+
         _fire?.Play();
         _smoke?.Play();
         _debris?.Play();
@@ -58,10 +56,10 @@ public sealed class BlastShow : Component
 
         _time += Engine.Time.Delta;
         Show(_time);
-        if (_time >= _scorchTime)
+        if (_time >= _showTime)
         {
             _time = -1f;
-            Show(_scorchTime);
+            Show(_showTime);
         }
     }
 
@@ -72,39 +70,6 @@ public sealed class BlastShow : Component
         {
             var a = on ? MathF.Max(0f, 1f - (t / _flashTime)) : 0f;
             _flash.Color = _flashColor.WithAlpha(0.7f * a * a);
-        }
-
-        if (_fireball != null)
-        {
-            var live = on && t < _fireballTime;
-            _fireball.Enabled = live;
-            if (live)
-            {
-                var grow = MathF.Min(1f, t / _growTime);
-                var r = _fireballRadius * (1f - ((1f - grow) * (1f - grow)));
-                _fireball.Transform.LocalScale = new Vector3(r, r * 0.8f, r);
-                var fade = t < _growTime ? 1f : 1f - ((t - _growTime) / (_fireballTime - _growTime));
-                _fireball.Material.Color = _fireballColor.WithAlpha(0.9f * fade);
-                _fireball.Material.SetColor(Material.EmissionProperty, _fireballColor.Scaled(fade));
-            }
-        }
-
-        if (_scorch != null)
-        {
-            var live = on && t < _scorchTime;
-            _scorch.Enabled = live;
-            if (live)
-            {
-                _scorch.Material.Color = _scorchColor.WithAlpha(_scorchColor.A * (1f - (t / _scorchTime)));
-            }
-        }
-
-        if (_camera != null && on && _shaking)
-        {
-            // The last step leaves the camera still, not trembling at a hair's width.
-            _shaking = t < _shakeTime;
-            var left = _shaking ? 1f - (t / _shakeTime) : 0f;
-            _camera.NoiseAmplitude = _shake * left * left;
         }
     }
 }

@@ -16,7 +16,8 @@ public sealed class EnemySpawner : Component
     internal EndSoldierPosition _endSoldierPosition = null!;
     internal List<Template> _enemies = [];
     internal List<Template> _bosses = [];
-    internal int _endGameBossSpeed = 4;
+    // A float, so a scene can make the random levels' bosses slower than a metre a second.
+    internal float _endGameBossSpeed = 4f;
 
     private readonly List<EnemyHitbox> _enemiesBody = [];
     private readonly WaitSeconds _waitTime = new(0.025f);

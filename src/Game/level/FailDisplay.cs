@@ -9,6 +9,9 @@ public sealed class FailDisplay : Component
     internal Button? _button;
     internal TextLabel? _value;
 
+    /// <summary>The screen's title, which springs in when the screen shows; none stands still.</summary>
+    internal Transform? _title;
+
     private readonly char _dollar = '$';
     private readonly int _delayShowTime = 3;
 
@@ -26,7 +29,11 @@ public sealed class FailDisplay : Component
         }
     }
 
-    private void Enable() => SceneObject.SetActive(true);
+    private void Enable()
+    {
+        SceneObject.SetActive(true);
+        ResultTitle.PopIn(Engine, _title);
+    }
 
     private void RestartLevel() => Engine.Scenes.Load(Engine.Scenes.ActiveNumber);
 }

@@ -2,9 +2,9 @@ using System.Numerics;
 using Platform;
 
 /// <summary>
-/// The look of a blast, built once per bomb: the particle bursts at the landing point, the
-/// fireball (or frost cloud), the mark on the road and the screen flash, gathered in a
-/// <see cref="BlastShow"/>.
+/// The look of a blast, built once per bomb: the particle bursts at the landing point (the
+/// fireball or frost cloud is made of them), the mark on the road and the screen flash,
+/// gathered in a <see cref="BlastShow"/>.
 /// </summary>
 public static class AbilityEffects
 {
@@ -15,13 +15,24 @@ public static class AbilityEffects
     {
         var o = parent.CreateChild("Blast");
         var show = o.AddComponent<BlastShow>();
+        Shaker(camera);
         show._flash = flash;
         show._camera = camera;
-        show._fireball = Ball(o, "Fireball", show._fireballColor);
-        show._scorch = Mark(o, "Scorch");
-        show._fire = Burst(o, "Fire", new Color(1f, 0.9f, 0.45f), new Color(0.9f, 0.25f, 0.05f, 0f), 120, 1f, 14f, 0.7f, 75f, new Vector3(0f, -2f, 0f));
-        show._smoke = Burst(o, "Smoke", new Color(0.1f, 0.09f, 0.09f, 0.9f), new Color(0.35f, 0.33f, 0.32f, 0f), 60, 2.8f, 4f, 1.3f, 80f, new Vector3(0f, 2.2f, 0f), rate: 40f, duration: 0.8f);
-        show._debris = Burst(o, "Debris", new Color(0.3f, 0.22f, 0.15f), new Color(0.18f, 0.14f, 0.1f, 0.4f), 45, 1.6f, 16f, 0.28f, 55f, new Vector3(0f, -22f, 0f));
+        // The fireball is the fire's own puffs, boiling out from a white-hot core. The scorch and
+        // the smoke are made first, so they are drawn under the fire: the smoke shows round it
+        // and where it has burnt out, not as a pall over its heart.
+        var scorch = ParticleLooks.Scorch(Mark(o, "Scorch"), new Color(0.08f, 0.06f, 0.05f, 0.7f), 9f, 7f);
+        show._smoke = ParticleLooks.Smoke(Part(o, "Smoke"), new Color(0.3f, 0.29f, 0.28f, 0.75f), 26, 6f, 2.2f, 3.2f);
+        show._smoke.Rate = 30f;
+        show._smoke.Duration = 0.9f;
+        show._smoke.Spread = 80f;
+        show._fire = ParticleLooks.Fire(Part(o, "Fire"), 70, 9f, 2.8f, 1.2f, 70f);
+        show._fire.EmitRadius = 1.6f;
+        show._fire.Gravity = new Vector3(0f, 4f, 0f);
+        show._fire.Companion = scorch;
+        ParticleLooks.Flash(ParticleLooks.With(show._fire, "Core"), new Color(1f, 0.85f, 0.55f, 0.9f), 7f, 0.45f);
+        ParticleLooks.Sparks(ParticleLooks.With(show._fire, "Fire Sparks"), new Color(1f, 0.75f, 0.3f), 50, 26f, 75f).Lifetime = 0.7f;
+        show._debris = ParticleLooks.Debris(Part(o, "Debris"), new Color(0.45f, 0.34f, 0.22f), 30, 18f, 0.7f, 1.8f, 55f);
         return show;
     }
 
@@ -30,73 +41,61 @@ public static class AbilityEffects
     {
         var o = parent.CreateChild("Frost Blast");
         var show = o.AddComponent<BlastShow>();
+        Shaker(camera);
         show._flash = flash;
         show._camera = camera;
         show._flashColor = new Color(0.75f, 0.92f, 1f);
-        show._fireballColor = new Color(0.7f, 0.9f, 1f);
-        show._fireballRadius = 7f;
         show._shake = 5f;
-        show._scorchColor = new Color(0.85f, 0.95f, 1f, 0.7f);
-        show._fireball = Ball(o, "Frost Cloud", show._fireballColor);
-        show._scorch = Mark(o, "Rime");
-        show._fire = Burst(o, "Snow", new Color(1f, 1f, 1f), new Color(0.7f, 0.9f, 1f, 0f), 140, 1.5f, 12f, 0.35f, 85f, new Vector3(0f, -1.5f, 0f));
-        show._smoke = Burst(o, "Mist", new Color(0.8f, 0.92f, 1f, 0.8f), new Color(0.9f, 0.97f, 1f, 0f), 50, 2.5f, 3f, 1.2f, 85f, new Vector3(0f, 0.8f, 0f), rate: 30f, duration: 0.8f);
-        show._debris = Burst(o, "Shards", new Color(0.55f, 0.85f, 1f), new Color(0.85f, 0.95f, 1f, 0.3f), 40, 1.4f, 13f, 0.25f, 60f, new Vector3(0f, -20f, 0f));
+        var rime = ParticleLooks.Scorch(Mark(o, "Rime"), new Color(0.88f, 0.96f, 1f, 0.75f), 9f, 7f);
+        show._fire = ParticleLooks.Sparks(Part(o, "Snow"), new Color(0.8f, 0.95f, 1f), 120, 18f, 85f);
+        show._fire.Companion = rime;
+        show._fire.EndColor = new Color(0.6f, 0.85f, 1f, 0f);
+        show._fire.Lifetime = 1.2f;
+        show._fire.Size = 0.16f;
+        show._fire.Drag = 2.5f;
+        show._fire.Gravity = new Vector3(0f, -3f, 0f);
+        ParticleLooks.Flash(ParticleLooks.With(show._fire, "Glow"), new Color(0.6f, 0.85f, 1f, 0.7f), 7f, 0.5f);
+        show._smoke = ParticleLooks.Smoke(Part(o, "Mist"), new Color(0.85f, 0.95f, 1f, 0.7f), 30, 5f, 2f, 2.8f);
+        show._smoke.Rate = 24f;
+        show._smoke.Duration = 0.8f;
+        show._smoke.Gravity = new Vector3(0f, 0.6f, 0f);
+        show._debris = ParticleLooks.Debris(Part(o, "Shards"), new Color(0.6f, 0.88f, 1f), 40, 14f, 0.4f, 1.5f, 60f);
         return show;
     }
 
-    /// <summary>The short burst that follows the falling body (the bomb's own explosion effect).</summary>
+    /// <summary>The short burst that follows the falling body (the bomb's own explosion effect): a flash and sparks.</summary>
     public static ParticleEffect Sparks(SceneObject parent, Color start, Color end)
     {
         var o = parent.CreateChild("Explosion");
         o.Transform.LocalRotation = Up;
-        return Setup(o.AddComponent<ParticleEffect>(), start, end, 60, 0.6f, 9f, 0.35f, 180f, new Vector3(0f, -6f, 0f));
+        var e = ParticleLooks.Sparks(o.AddComponent<ParticleEffect>(), start, 50, 14f);
+        e.EndColor = end;
+        e.Lifetime = 0.5f;
+        ParticleLooks.Flash(ParticleLooks.With(e, "Flash"), start.WithAlpha(0.9f), 4f, 0.2f);
+        return e;
     }
 
-    private static ParticleEffect Burst(SceneObject parent, string name, Color start, Color end, int count, float life, float speed, float size, float spread, Vector3 gravity, float rate = 0f, float duration = 0.5f)
+    // Made with the scene, so the first blast of a fight adds nothing to it.
+    private static void Shaker(VirtualCamera? camera)
+    {
+        if (camera != null)
+        {
+            CameraShake.For(camera);
+        }
+    }
+
+    private static ParticleEffect Part(SceneObject parent, string name)
     {
         var o = parent.CreateChild(name);
         o.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         o.Transform.LocalRotation = Up;
-        var e = Setup(o.AddComponent<ParticleEffect>(), start, end, count, life, speed, size, spread, gravity);
-        e.Rate = rate;
-        e.Duration = duration;
-        return e;
+        return o.AddComponent<ParticleEffect>();
     }
 
-    private static ParticleEffect Setup(ParticleEffect e, Color start, Color end, int count, float life, float speed, float size, float spread, Vector3 gravity)
-    {
-        e.StartColor = start;
-        e.EndColor = end;
-        e.BurstCount = count;
-        e.Lifetime = life;
-        e.Speed = speed;
-        e.Size = size;
-        e.Spread = spread;
-        e.Gravity = gravity;
-        return e;
-    }
-
-    private static MeshRenderer Ball(SceneObject parent, string name, Color color)
-    {
-        var r = parent.CreateChild(name).AddComponent<MeshRenderer>();
-        r.Mesh = AbilityMeshes.Ball;
-        var m = new Material(name, color.WithAlpha(0.9f));
-        m.SetColor(Material.EmissionProperty, color);
-        r.Material = m;
-        r.CastsShadow = false;
-        return r;
-    }
-
-    private static MeshRenderer Mark(SceneObject parent, string name)
+    private static ParticleEffect Mark(SceneObject parent, string name)
     {
         var o = parent.CreateChild(name);
-        o.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-        o.Transform.LocalScale = new Vector3(4.5f, 1f, 4.5f);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = AbilityMeshes.Disc;
-        r.Material = new Material(name, new Color(0f, 0f, 0f, 0f));
-        r.CastsShadow = false;
-        return r;
+        o.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
+        return o.AddComponent<ParticleEffect>();
     }
 }

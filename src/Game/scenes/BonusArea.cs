@@ -104,7 +104,7 @@ public static class BonusArea
         button.Size = new Vector2(84f, 100f);
         button.NormalColor = Color.FromHex("#3b6fc9");
         button.PressedColor = Color.FromHex("#2c559c");
-        Hud.Icon(o, "Cup", "star", new(0.5f, 0f), new(0f, 8f), 42f, Hud.Gold);
+        Hud.Icon(o, "Cup", "trophy", new(0.5f, 0f), new(0f, 8f), 42f, Hud.Gold);
         Hud.Label(o, "Caption", "TOP 10", new(0.5f, 0f), new(0f, 58f), new(82f, 30f), 21f, Hud.Text);
         return button;
     }
@@ -122,7 +122,7 @@ public static class BonusArea
         var plate = Hud.Plate(panel, "Card", new(0.5f, 0f), new(0f, 222f), new(480f, 612f));
         plate.Color = Hud.Panel.WithAlpha(0.97f);
         var card = plate.SceneObject;
-        Hud.Icon(card, "Cup", "star", new(0f, 0f), new(18f, 14f), 40f, Hud.Gold);
+        Hud.Icon(card, "Cup", "trophy", new(0f, 0f), new(18f, 14f), 40f, Hud.Gold);
         Hud.Label(card, "Title", "LEADERBOARD", new(0.5f, 0f), new(0f, 12f), new(340f, 46f), 38f, Hud.Gold);
         var status = Hud.Label(card, "Status", "", new(0.5f, 0f), new(0f, 58f), new(440f, 22f), 17f, Hud.Muted);
         var permission = Hud.Label(card, "Player", "", new(0.5f, 0f), new(0f, 80f), new(440f, 22f), 17f, Hud.Muted);

@@ -95,6 +95,7 @@ public static class EnemyArea
         spawner._bosses.Clear();
         spawner._bosses.Add(engine.Templates.Get(EnemyTemplates.Boss));
         spawner._bosses.Add(engine.Templates.Get(EnemyTemplates.GolemBoss));
+        spawner._endGameBossSpeed = RandomLevelBossSpeed;
 
         var starter = ctx.Starter!;
         starter._level = level;
@@ -105,12 +106,16 @@ public static class EnemyArea
     public static readonly string[] RandomLevelEnemies =
     [
         EnemyTemplates.Runner,
-        EnemyTemplates.Sprinter,
         EnemyTemplates.Brute,
-        EnemyTemplates.Ghost,
-        EnemyTemplates.IceSpiker,
-        EnemyTemplates.Golem,
     ];
+
+    /// <summary>
+    /// How fast the random levels' bosses walk. Their health is clamped at its top there (50 000
+    /// each, up to three of them), so at the created 4 m/s they reach the stand long before the last
+    /// gun could bring one down; at 0.4 m/s the first comes in about two minutes, and the balance
+    /// report (docs/balance) measured three of them won at 0.5 m/s only two fights in three.
+    /// </summary>
+    public const float RandomLevelBossSpeed = 0.35f;
 
     /// <summary>
     /// A zone is a mat on the ground: every bullet is spent by whatever trigger it touches, so the

@@ -14,7 +14,9 @@ public enum FigureStyle
 /// <summary>
 /// The tuning and look of one enemy template: what the template builder needs to make a copy.
 /// Size scales the whole figure (1 is a man of about two units); the body colour tints the
-/// figure's clothes or skin and is what turns grey at death.
+/// figure's clothes or skin and is what turns grey at death. The hit force is the speed, in
+/// metres per second, at which a killing shot throws the body back (the death impulse is that
+/// speed times the body's mass); a blast throws it that speed per unit of its throw.
 /// </summary>
 public sealed record EnemyKind(
     string Name,
@@ -24,7 +26,7 @@ public sealed record EnemyKind(
     Color DetailColor,
     float Speed,
     int Damage,
-    float HitForce = 4f,
+    float HitForce = 3f,
     float TimeToHide = 2f,
     bool IsBoss = false,
     float BossReward = 0f,

@@ -27,25 +27,23 @@ public static class EnemyTemplates
     public static readonly IReadOnlyList<EnemyKind> Kinds =
     [
         new(Runner, FigureStyle.Humanoid, 1f, Color.FromHex("#d9483b"), Color.FromHex("#f2c39b"), Speed: 3.2f, Damage: 5, DiesToBomb: true),
-        new(Sprinter, FigureStyle.Humanoid, 0.78f, Color.FromHex("#f5c518"), Color.FromHex("#e8b48a"), Speed: 5.6f, Damage: 3, HitForce: 5f, DiesToBomb: true),
+        new(Sprinter, FigureStyle.Humanoid, 0.78f, Color.FromHex("#f5c518"), Color.FromHex("#e8b48a"), Speed: 5.6f, Damage: 3, HitForce: 3.5f, DiesToBomb: true),
         new(Soldier, FigureStyle.Soldier, 1f, Color.FromHex("#6f8a45"), Color.FromHex("#d9a77c"), Speed: 3.6f, Damage: 5, Shoots: true, DiesToBomb: true),
         new(Golem, FigureStyle.Stone, 1.3f, Color.FromHex("#8d8a80"), Color.FromHex("#ff9a2e"), Speed: 1.6f, Damage: 12,
-            HitForce: 3f, FireBombWorks: false, IsGolem: true),
+            HitForce: 2f, FireBombWorks: false, IsGolem: true),
         new(Ghost, FigureStyle.Ghost, 1f, Color.FromHex("#cfe6ff"), Color.FromHex("#ffffff"), Speed: 2.6f, Damage: 6,
             FreezeBombWorks: false, Blinks: true),
         new(IceSpiker, FigureStyle.Spiked, 1.05f, Color.FromHex("#58b7e8"), Color.FromHex("#c9ecff"), Speed: 2.8f, Damage: 7,
             FreezeBombWorks: false, DiesToBomb: true),
-        new(Brute, FigureStyle.Horned, 1.25f, Color.FromHex("#3f8f5a"), Color.FromHex("#a8c98a"), Speed: 2.3f, Damage: 9, HitForce: 3f),
+        new(Brute, FigureStyle.Horned, 1.25f, Color.FromHex("#3f8f5a"), Color.FromHex("#a8c98a"), Speed: 2.3f, Damage: 9, HitForce: 2.2f),
         new(Boss, FigureStyle.Horned, 1.7f, Color.FromHex("#7b3fa0"), Color.FromHex("#c79ad8"), Speed: 2f, Damage: 20,
-            HitForce: 2.5f, TimeToHide: 2.5f, IsBoss: true, BossReward: 50f),
+            HitForce: 1.6f, TimeToHide: 2.5f, IsBoss: true, BossReward: 50f),
         new(GolemBoss, FigureStyle.Stone, 2.1f, Color.FromHex("#5c5852"), Color.FromHex("#ff5a1f"), Speed: 1.5f, Damage: 30,
-            HitForce: 2f, TimeToHide: 2.5f, IsBoss: true, BossReward: 80f, FireBombWorks: false, IsGolem: true),
+            HitForce: 1.3f, TimeToHide: 2.5f, IsBoss: true, BossReward: 80f, FireBombWorks: false, IsGolem: true),
     ];
 
-    /// <summary>Scale of the blast's death impulse on every kind.</summary>
-    public const int BlastThrow = 30;
-
-    private static readonly Color DeadColor = Color.FromHex("#4b4b4f");
+    // The dead keep a trace of their colour, dimmed and greyed, so a body reads as a body and not a hole.
+    private static Color DeadColor(EnemyKind kind) => Color.Lerp(kind.BodyColor, new Color(0.3f, 0.3f, 0.32f), 0.55f).Scaled(0.75f);
 
     public static EnemyKind Kind(string name)
     {
@@ -132,13 +130,13 @@ public static class EnemyTemplates
         enemy._skinnedMeshRenderer = bodyRenderer;
         enemy._objectToHit = body;
         enemy._head = body;
-        enemy._dieMaterial = new Material("dead " + kind.Name, DeadColor);
+        enemy._dieMaterial = new Material("dead " + kind.Name, DeadColor(kind));
         enemy._damage = kind.Damage;
-        enemy._hitForce = kind.HitForce;
 
-        // A body of some sixty units of mass: the blast's impulse is scaled up so a bomb hurls
-        // it back and up off the road instead of nudging it.
-        enemy._explosiveRange = BlastThrow;
+        // The kind gives the speed a killing shot throws the body back with; the impulse that
+        // does it is that speed times the body's mass (a shot-down runner flies some three
+        // metres a second, a bomb hurls it several times that, back and up off the road).
+        enemy._hitForce = kind.HitForce * body.Mass;
         enemy._timeToHide = kind.TimeToHide;
         enemy._isBoss = kind.IsBoss;
         enemy._bossReward = kind.BossReward;
@@ -153,12 +151,7 @@ public static class EnemyTemplates
 
         var hit = rig.CreateChild("HitEffect");
         hit.Transform.LocalPosition = new Vector3(0, height * 0.6f, 0.3f * s);
-        var hitEffect = hit.AddComponent<ParticleEffect>();
-        hitEffect.StartColor = kind.Style == FigureStyle.Stone ? new Color(0.75f, 0.7f, 0.6f) : new Color(0.85f, 0.1f, 0.1f);
-        hitEffect.BurstCount = 8;
-        hitEffect.Speed = 2.5f;
-        hitEffect.Size = 0.12f * s;
-        enemy._damageEffect = hitEffect;
+        enemy._damageEffect = HitEffect(hit.AddComponent<ParticleEffect>(), kind);
 
         enemy._freezeEffect = BuildIce(rig, s);
         enemy._rewardDisplay = BuildRewardLabel(root, height);
@@ -168,9 +161,9 @@ public static class EnemyTemplates
         {
             var blink = rig.CreateChild("Blink");
             blink.Transform.LocalPosition = new Vector3(0, height * 0.5f, 0);
-            var blinkEffect = blink.AddComponent<ParticleEffect>();
-            blinkEffect.StartColor = new Color(0.8f, 0.9f, 1f, 0.9f);
-            blinkEffect.BurstCount = 14;
+            var blinkEffect = ParticleLooks.Smoke(blink.AddComponent<ParticleEffect>(), new Color(0.75f, 0.88f, 1f, 0.7f), 16, 2.5f, 0.45f, 0.8f);
+            blinkEffect.Additive = true;
+            blinkEffect.EmitRadius = 0.5f;
             blinkEffect.Gravity = new Vector3(0, 1f, 0);
             var invisible = root.AddComponent<InvisibleComponent>();
             invisible._mesh = bodyRenderer;
@@ -186,6 +179,34 @@ public static class EnemyTemplates
             shoot._bullet = root.Engine.Templates.Get(EnemyBullet);
             shoot._shootPoint = muzzle.Transform;
         }
+    }
+
+    // What flies off a body at every hit: a spray of red for flesh, chips for stone, a pale glow
+    // for a ghost; a quick bright flash in every case, so each hit reads at a glance.
+    private static ParticleEffect HitEffect(ParticleEffect e, EnemyKind kind)
+    {
+        var s = kind.Size;
+        if (kind.Style == FigureStyle.Stone)
+        {
+            ParticleLooks.Debris(e, Color.Lerp(kind.BodyColor, Color.White, 0.15f), 9, 6f, 0.2f * s, 0.7f, 100f);
+        }
+        else if (kind.Style == FigureStyle.Ghost)
+        {
+            ParticleLooks.Smoke(e, new Color(0.8f, 0.92f, 1f, 0.8f), 8, 2.5f, 0.3f, 0.5f).Additive = true;
+        }
+        else
+        {
+            ParticleLooks.Smoke(e, new Color(0.75f, 0.04f, 0.05f, 0.95f), 10, 4.5f, 0.16f * s, 0.45f);
+            e.StartColor = new Color(0.8f, 0.05f, 0.05f, 0.95f);
+            e.MidColor = null;
+            e.EndColor = new Color(0.4f, 0.02f, 0.02f, 0f);
+            e.EndSize = 1.3f;
+            e.Drag = 1.5f;
+            e.Gravity = new Vector3(0f, -14f, 0f);
+        }
+
+        ParticleLooks.Flash(ParticleLooks.With(e, "Flash"), new Color(1f, 0.9f, 0.7f, 0.8f), 0.7f * s);
+        return e;
     }
 
     private static Animator BuildIce(SceneObject rig, float size)
@@ -212,37 +233,12 @@ public static class EnemyTemplates
         return animator;
     }
 
-    private static RewardDisplay BuildRewardLabel(SceneObject root, float height)
-    {
-        var anchor = root.CreateChild("Reward");
-        anchor.Transform.LocalPosition = new Vector3(0, height - OriginHeight + 0.4f, 0);
-        var canvas = anchor.AddComponent<WorldCanvas>();
-        canvas.Size = new Vector2(120, 36);
-        var text = anchor.CreateChild("Value").AddComponent<TextLabel>();
-        text.Stretch = true;
-        text.FontSize = 26f;
-        text.Color = new Color(1f, 0.9f, 0.25f);
-        text.Enabled = false;
-        var display = anchor.AddComponent<RewardDisplay>();
-        display._value = text;
-        return display;
-    }
+    private static RewardDisplay BuildRewardLabel(SceneObject root, float height) =>
+        RewardLabel.Build(root, new Vector3(0, height - OriginHeight + 0.4f, 0));
 
     // Hidden until the first hurt, hidden again at death.
-    private static void BuildHealthBar(SceneObject root, Enemy enemy, float height)
-    {
-        var anchor = root.CreateChild("Health Bar");
-        anchor.Transform.LocalPosition = new Vector3(0, height - OriginHeight + 0.15f, 0);
-        var canvas = anchor.AddComponent<WorldCanvas>();
-        canvas.Size = new Vector2(70, 9);
-        var fill = anchor.CreateChild("Fill").AddComponent<Image>();
-        fill.Stretch = true;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.Color = new Color(0.9f, 0.15f, 0.12f, 0f);
-        var bar = anchor.AddComponent<EnemyHealthBar>();
-        bar._bar = fill;
-        bar._enemy = enemy;
-    }
+    private static void BuildHealthBar(SceneObject root, Enemy enemy, float height) =>
+        EnemyBar.Build(root, enemy, new Vector3(0, height - OriginHeight + 0.15f, 0));
 
     private static void BuildBullet(SceneObject root)
     {
@@ -260,9 +256,7 @@ public static class EnemyTemplates
         material.SetColor(Material.EmissionProperty, new Color(0.9f, 0.6f, 0.2f));
         mesh.Material = material;
         mesh.CastsShadow = false;
-        var effect = root.CreateChild("Hit").AddComponent<ParticleEffect>();
-        effect.StartColor = new Color(1f, 0.8f, 0.3f);
-        effect.BurstCount = 6;
+        var effect = ParticleLooks.Sparks(root.CreateChild("Hit").AddComponent<ParticleEffect>(), new Color(1f, 0.7f, 0.3f), 10, 7f);
 
         bullet._isEnemyBullet = true;
         bullet._damage = 4;

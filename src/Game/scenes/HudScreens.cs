@@ -7,7 +7,15 @@ using Platform;
 /// </summary>
 public static class HudScreens
 {
+    /// <summary>Over the fight's ability buttons (10), under a freed citizen's plate (16), the shops, pop-ups and tutorial.</summary>
+    private const int ResultSortOrder = 15;
+
     private static readonly Lazy<AnimatorController> _startScreen = new(BuildStartAnimation);
+
+    // A bright bell for each star as it lands: a high tone with its octave, quick to fade.
+    private static readonly Lazy<SoundClip> _starChime = new(() => new SoundClip(
+        "star",
+        SoundSynth.Normalize(SoundSynth.Envelope(SoundSynth.Mix(SoundSynth.Tone(0.3f, 1318.5f, 1318.5f, decay: 9f), SoundSynth.Tone(0.3f, 2637f, 2637f, decay: 14f), 0.35f), 0.002f, 0.05f), 0.5f)));
 
     public static void Build(GameSceneContext ctx, SceneObject root)
     {
@@ -15,22 +23,21 @@ public static class HudScreens
         BuildStart(ctx, root, level);
 
         var won = Screen(root, "Won Screen", out var wonCard);
-        Hud.Label(wonCard, "Title", "VICTORY!", new(0.5f, 0f), new(0f, 34f), new(400f, 64f), 58f, Hud.Gold);
-        for (var i = -1; i <= 1; i++)
-        {
-            Hud.Icon(wonCard, "Star " + i, "star", new(0.5f, 0f), new(i * 62f, i == 0 ? 104f : 116f), i == 0 ? 64f : 50f, Hud.Gold);
-        }
-
+        var wonTitle = Title(wonCard, "VICTORY!", Hud.Gold);
+        var stars = Stars(wonCard);
         Hud.Label(wonCard, "Cleared", "LEVEL " + NumberText.Format(level) + " CLEARED", new(0.5f, 0f), new(0f, 196f), new(400f, 34f), 26f, Hud.Muted);
         var wonValue = Money(wonCard, 250f);
         var next = Hud.Button(wonCard, "Next Level", "NEXT LEVEL", new(0.5f, 1f), new(0f, -36f), new(320f, 84f), Hud.Go);
         var wonDisplay = won.AddComponent<WonDisplay>();
         wonDisplay._button = next;
         wonDisplay._value = wonValue;
+        wonDisplay._title = wonTitle.Transform;
+        wonDisplay._stars = stars;
+        wonDisplay._starSound = Sound(won, "Star", _starChime.Value);
         won.SetActive(false);
 
         var fail = Screen(root, "Fail Screen", out var failCard);
-        Hud.Label(failCard, "Title", "DEFEAT", new(0.5f, 0f), new(0f, 34f), new(400f, 64f), 58f, Hud.Danger);
+        var failTitle = Title(failCard, "DEFEAT", Hud.Danger);
         Hud.Icon(failCard, "Skull", "skull", new(0.5f, 0f), new(0f, 108f), 64f, Hud.Muted);
         Hud.Label(failCard, "Fallen", "THE STAND HAS FALLEN", new(0.5f, 0f), new(0f, 196f), new(400f, 34f), 26f, Hud.Muted);
         var failValue = Money(failCard, 250f);
@@ -38,6 +45,7 @@ public static class HudScreens
         var failDisplay = fail.AddComponent<FailDisplay>();
         failDisplay._button = retry;
         failDisplay._value = failValue;
+        failDisplay._title = failTitle.Transform;
         fail.SetActive(false);
 
         var end = root.CreateChild("Level End").AddComponent<LevelEnd>();
@@ -58,6 +66,7 @@ public static class HudScreens
         end._citizensPrison = ctx.CitizensPrison;
         end._wonEffect = Effects.Confetti(stand.SceneObject, stand.Transform.Position + new Vector3(0f, 3.5f, -1.5f));
         ctx.HudParts.Won._citizensPrison = ctx.CitizensPrison;
+        ctx.HudParts.Won._character = stand;
         ctx.Starter?.levelStarted.Subscribe(ctx.HudParts.Menu.Hide);
     }
 
@@ -89,12 +98,46 @@ public static class HudScreens
         ctx.HudParts.Menu = menu;
     }
 
-    /// <summary>A dimmed full-screen layer with a card in the middle; returns the screen's object.</summary>
+    /// <summary>The card's title, pivoted on its centre so it springs in about itself.</summary>
+    private static TextLabel Title(SceneObject card, string text, Color color)
+    {
+        var title = Hud.Label(card, "Title", text, new(0.5f, 0f), new(0f, 66f), new(400f, 64f), 58f, color);
+        title.Pivot = new Vector2(0.5f, 0.5f);
+        return title;
+    }
+
+    /// <summary>
+    /// Three star places, the middle one larger and higher: a dark empty star in each, and over it
+    /// the gold star that the won screen pops in when it is earned. Returns the gold stars, left to right.
+    /// </summary>
+    private static Image[] Stars(SceneObject card)
+    {
+        var stars = new Image[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var side = i == 1 ? 70f : 54f;
+            var centre = new Vector2((i - 1) * 68f, i == 1 ? 138f : 150f);
+            var slot = Hud.Icon(card, "Star Place " + i, "star", new(0.5f, 0f), centre, side + 4f, new Color(1f, 1f, 1f, 0.13f));
+            slot.Pivot = new Vector2(0.5f, 0.5f);
+            var star = Hud.Icon(card, "Star " + i, "star", new(0.5f, 0f), centre, side, Hud.Gold);
+            star.Pivot = new Vector2(0.5f, 0.5f);
+            stars[i] = star;
+        }
+
+        return stars;
+    }
+
+    /// <summary>
+    /// A dimmed full-screen layer with a card in the middle; returns the screen's object. The
+    /// screen is a layer of its own over the fight's buttons and the prison's sign.
+    /// </summary>
     private static SceneObject Screen(SceneObject root, string name, out SceneObject card)
     {
         var dim = Hud.Fill(root, name, new Color(0f, 0f, 0f, 0.55f));
         dim.Shape = ImageShape.Rectangle;
+        dim.SceneObject.AddComponent<Canvas>().SortOrder = ResultSortOrder;
         var plate = Hud.Plate(dim.SceneObject, "Card", new(0.5f, 0.45f), Vector2.Zero, new(440f, 470f));
+        plate.Color = Hud.Panel.WithAlpha(0.94f);
         card = plate.SceneObject;
         return dim.SceneObject;
     }

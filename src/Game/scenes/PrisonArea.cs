@@ -252,7 +252,8 @@ public static class PrisonArea
         var store = ctx.Engine.Store;
         var freed = Math.Clamp((store?.GetInt(KeySave.FREE_CITIZENS) ?? 0) + 1, 1, CaptiveCount);
         var layer = ctx.Engine.CreateObject("Prison Interface");
-        layer.AddComponent<Canvas>().SortOrder = 5;
+        // Over the won screen (15), which it shares the screen with, clear above its card.
+        layer.AddComponent<Canvas>().SortOrder = 16;
 
         // Clear of the menu corner's column of buttons at the right edge.
         var plate = Hud.Plate(layer, "Congratulation", new(0.5f, 0f), new(-8f, 80f), new(396f, 128f));

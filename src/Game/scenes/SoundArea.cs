@@ -102,7 +102,7 @@ public static class SoundArea
         sound.SceneObject.SetActive(false);
 
         var board = FoldOut(toggle, "Leaderboard", 1);
-        Hud.Icon(board.SceneObject, "Icon", "star", new(0.5f, 0.5f), Vector2.Zero, 40f, Hud.Gold);
+        Hud.Icon(board.SceneObject, "Icon", "trophy", new(0.5f, 0.5f), Vector2.Zero, 40f, Hud.Gold);
         board.SceneObject.SetActive(false);
 
         menu._sound = mute;

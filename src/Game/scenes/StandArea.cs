@@ -74,7 +74,7 @@ public static class StandArea
         volume.Size = new Vector3(3.8f, 2.6f, 3f);
         volume.Center = new Vector3(0f, 1.3f, 0f);
         stand._airHit = Sound(standObject, "Hit Sound", TurretSounds.Punch, 0.9f);
-        stand._damageEffect = Effects.StandHit(standObject, new Vector3(0f, 0.8f, -1.4f));
+        stand._damageEffect = Effects.StandHit(standObject, new Vector3(0f, 1.9f, -1.3f));
 
         var deck = standObject.CreateChild("Platform");
         Mesh(deck, TurretMeshes.Platform, "platform");
@@ -133,6 +133,7 @@ public static class StandArea
         spawner._bulletPrefab = bullets;
         spawner._sleevesPrefab = casings;
         stand._damageTurretEffect = Effects.TurretHit(gunsObject);
+        Effects.StandHitShow(ctx, stand);
 
         ctx.Stand = stand;
         ctx.Gun = ctx.Guns[Math.Clamp(engine.Store?.GetInt(KeySave.WEAPON_CURRENT_NUMBER) ?? 0, 0, specs.Count - 1)];
@@ -205,9 +206,13 @@ public static class StandArea
         aim.Transform.LocalPosition = look.BarrelJoint + new Vector3(0f, 0f, look.BarrelLength + 0.2f);
         var laser = aim.AddComponent<MeshRenderer>();
         laser.Mesh = TurretMeshes.Laser;
-        var laserMaterial = new Material("aim laser", new Color(1f, 0.25f, 0.2f, 0.35f));
-        laserMaterial.SetColor(Material.EmissionProperty, new Color(0.8f, 0.1f, 0.05f));
+        // Hot red dashes lit from within, so neither the light nor the sand below dulls them.
+        var laserMaterial = new Material("aim laser", new Color(1f, 0.2f, 0.15f, 0.95f));
+        laserMaterial.SetColor(Material.EmissionProperty, new Color(0.9f, 0.25f, 0.2f));
+        var glowMaterial = new Material("aim glow", new Color(1f, 0.2f, 0.1f, 0.22f));
+        glowMaterial.SetColor(Material.EmissionProperty, new Color(0.6f, 0.05f, 0.02f));
         laser.Material = laserMaterial;
+        laser.Materials.Add(glowMaterial);
         laser.CastsShadow = false;
         aim.SetActive(false);
 
@@ -253,10 +258,15 @@ public static class StandArea
         figure.Transform.LocalPosition = new Vector3(0.75f, TurretMeshes.DeckHeight, 0.7f);
         figure.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.85f);
 
+        // He leans back a little from the gun: the last hit throws him along his own up, so the
+        // lean sends him up and back off the deck, over the rail, instead of straight up to land
+        // on his feet where he stood. Light, so the blast's impulse hurls him high.
+        var lean = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(-0.53f, 0f, 0.83f)), 12f * MathUtil.Deg2Rad);
         var body = figure.CreateChild("Body");
+        body.Transform.LocalRotation = lean;
         Mesh(body, TurretMeshes.Gunner, "gunner");
         var bodyRb = Body(body);
-        bodyRb.Mass = 3f;
+        bodyRb.Mass = 1.5f;
         var bodyCollider = body.AddComponent<BoxCollider>();
         bodyCollider.Layer = GameLayers.Turret;
         bodyCollider.Size = new Vector3(0.5f, 1.2f, 0.34f);
@@ -266,10 +276,11 @@ public static class StandArea
         shadow.GroundHeight = TurretMeshes.DeckHeight + 0.01f;
 
         var helmet = figure.CreateChild("Helmet");
-        helmet.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        helmet.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, 1.2f, 0f), lean);
+        helmet.Transform.LocalRotation = lean;
         Mesh(helmet, TurretMeshes.Helmet, "helmet");
         var helmetRb = Body(helmet);
-        helmetRb.Mass = 0.5f;
+        helmetRb.Mass = 0.3f;
         var helmetCollider = helmet.AddComponent<SphereCollider>();
         helmetCollider.Layer = GameLayers.Turret;
         helmetCollider.Radius = 0.19f;

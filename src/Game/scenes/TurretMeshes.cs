@@ -170,11 +170,22 @@ public static class TurretMeshes
         return b.Build("Casing");
     }
 
+    // Bright dashes down the line of fire, over a faint wider glow (the mesh's second part), and
+    // a bead where the line ends: a broken bright line reads against the sand where a thin solid
+    // one melts into it.
     private static Mesh BuildLaser()
     {
+        const float length = 22f;
+        const float dash = 0.7f;
+        const float gap = 0.45f;
         var b = new MeshBuilder();
-        b.AddBox(new Vector3(0, 0, 11f), new Vector3(0.03f, 0.03f, 22f), Color.White);
-        b.AddSphere(new Vector3(0, 0, 22f), 0.12f, Color.White, rings: 3, slices: 6);
+        for (var z = 0.3f; z + dash <= length; z += dash + gap)
+        {
+            b.AddBox(new Vector3(0, 0, z + (dash * 0.5f)), new Vector3(0.07f, 0.035f, dash), Color.White);
+        }
+
+        b.AddBox(new Vector3(0, -0.01f, length * 0.5f), new Vector3(0.26f, 0.01f, length), Color.White.WithAlpha(0f));
+        b.AddSphere(new Vector3(0, 0, length), 0.2f, Color.White, rings: 3, slices: 8);
         return b.Build("Aim laser");
     }
 }

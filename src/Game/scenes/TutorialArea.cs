@@ -152,6 +152,7 @@ public static class TutorialArea
         track.Outline = Hud.PanelEdge;
         var fill = Hud.Image(track.SceneObject, "Heat", new(0f, 0.5f), new(4f, 0f), new(270f, 32f), Heat);
         fill.Outline = Hud.Danger;
+        Hud.Icon(frame, "Flame", "flame", new(0.5f, 0.5f), new(110f, 2f), 56f, Color.FromHex("#ffd23c"));
         Hud.Label(frame, "Caption", "HEAT", new(0.5f, 0.5f), new(0f, -46f), new(200f, 34f), 26f, Heat);
         Hud.Label(frame, "Warning", "OVERHEATED!", new(0.5f, 0.5f), new(0f, 64f), new(300f, 38f), 28f, Hud.Danger);
         Hud.Icon(frame, "Gun", "gun", new(0.5f, 0.5f), new(-150f, -46f), 50f, Hud.Muted);
@@ -161,7 +162,7 @@ public static class TutorialArea
     {
         // A cell with bars, and hearts for the stand's health a freed citizen adds.
         var cell = Hud.Image(frame, "Cell", new(0.5f, 0.5f), new(-70f, 0f), new(150f, 160f), new Color(0.3f, 0.32f, 0.38f));
-        Hud.Icon(cell.SceneObject, "Captive", "star", new(0.5f, 0.5f), Vector2.Zero, 64f, Hud.Gold);
+        Hud.Icon(cell.SceneObject, "Captive", "person", new(0.5f, 0.5f), Vector2.Zero, 64f, Hud.Gold);
         for (var i = 0; i < 5; i++)
         {
             Hud.Image(cell.SceneObject, "Bar " + i, new(0.5f, 0.5f), new((i - 2) * 28f, 0f), new(8f, 160f), new Color(0.12f, 0.12f, 0.15f), ImageShape.Rectangle);

@@ -11,14 +11,27 @@ public abstract class HealthBar : Component
     internal CharacterStand? _character;
     internal float _delta = 5f;
 
+    /// <summary>A dark track behind the bar that shows and hides with it (the bar over an enemy); none for the stand's bars.</summary>
+    internal Image? _track;
+
+    private float _trackAlpha = -1f;
+
     private readonly FillRoutine _fill;
     private Routine? _fade;
 
     protected HealthBar() => _fill = new FillRoutine(this);
 
-    public void Show() => _bar.Color = _bar.Color.WithAlpha(1f);
+    public void Show()
+    {
+        _bar.Color = _bar.Color.WithAlpha(1f);
+        ShowTrack(true);
+    }
 
-    public void Hide() => _bar.Color = _bar.Color.WithAlpha(0f);
+    public void Hide()
+    {
+        _bar.Color = _bar.Color.WithAlpha(0f);
+        ShowTrack(false);
+    }
 
     /// <summary>The handler of the health and shield events: an empty value empties the bar at once.</summary>
     protected void OnChangeHealth(int health, int maxHealth)
@@ -37,6 +50,22 @@ public abstract class HealthBar : Component
 
         _fill.Arm((float)health / maxHealth);
         _fade = StartRoutine(_fill, _fade);
+    }
+
+    // The track's own alpha is taken the first time, so hiding it first (an enemy's bar) keeps it.
+    private void ShowTrack(bool shown)
+    {
+        if (_track == null)
+        {
+            return;
+        }
+
+        if (_trackAlpha < 0f)
+        {
+            _trackAlpha = _track.Color.A;
+        }
+
+        _track.Color = _track.Color.WithAlpha(shown ? _trackAlpha : 0f);
     }
 
     /// <summary>

@@ -1,6 +1,10 @@
 using Platform;
 
-/// <summary>The floating money label of an enemy, shown for a moment on every paid hit.</summary>
+/// <summary>
+/// The floating money label of an enemy, shown for a moment on every paid hit: its animation
+/// pops it up and lifts it, and over the last <see cref="_fadeTime"/> seconds of its while it
+/// fades out. The text is made only when the reward changes, never per hit or per frame.
+/// </summary>
 public sealed class RewardDisplay : Component
 {
     internal float _transitionTime;
@@ -8,7 +12,14 @@ public sealed class RewardDisplay : Component
     internal TextLabel? _value;
     internal Animator? _animator;
 
+    /// <summary>Seconds at the end of the label's while in which it fades out; 0 keeps it solid until it goes.</summary>
+    internal float _fadeTime;
+
     private readonly int _reward = Animator.StringToHash("Reward");
+    private float _alpha = 1f;
+    private double _shownAt;
+    private float _textReward;
+    private bool _hasText;
 
     protected override void OnFirstFrame()
     {
@@ -17,6 +28,23 @@ public sealed class RewardDisplay : Component
         {
             Transform.LookAt(camera.Transform.Position);
         }
+
+        if (_value != null)
+        {
+            _alpha = _value.Color.A;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (_fadeTime <= 0f || _value == null || !_value.Enabled)
+        {
+            return;
+        }
+
+        // Measured from the latest hit, which also restarted the animation.
+        var left = _duration - (float)(Engine.Time.Now - _shownAt);
+        _value.Color = _value.Color.WithAlpha(left >= _fadeTime ? _alpha : _alpha * MathUtil.Clamp01(left / _fadeTime));
     }
 
     public void Show()
@@ -24,18 +52,25 @@ public sealed class RewardDisplay : Component
         if (_value != null)
         {
             _value.Enabled = true;
+            _value.Color = _value.Color.WithAlpha(_alpha);
         }
 
+        _shownAt = Engine.Time.Now;
         _animator?.Play(_reward, _transitionTime);
         Invoke(nameof(Hide), _duration);
     }
 
+    /// <summary>The label's text for this reward; the same reward again keeps the text it has.</summary>
     public void SetReward(float reward)
     {
-        if (_value != null)
+        if (_value == null || (_hasText && reward.Equals(_textReward)))
         {
-            _value.Text = "$" + NumberText.Format(reward);
+            return;
         }
+
+        _value.Text = "$" + NumberText.Format(reward);
+        _textReward = reward;
+        _hasText = true;
     }
 
     private void Hide()

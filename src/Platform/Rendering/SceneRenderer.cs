@@ -80,6 +80,7 @@ internal sealed unsafe partial class SceneRenderer
 
         _quad = Upload(new MeshBuilder().AddQuad(Vector3.Zero, Vector2.One, Color.White).Build("quad"));
         _disc = Upload(new MeshBuilder().AddDisc(Vector3.Zero, 0.5f, Color.White, 20).Build("disc"));
+        LoadParticles();
         _loaded = true;
     }
 
@@ -103,6 +104,7 @@ internal sealed unsafe partial class SceneRenderer
         _uploaded.Clear();
         UnloadMesh(_quad);
         UnloadMesh(_disc);
+        UnloadParticles();
 
         // The materials' shader is unloaded once here; their default texture belongs to raylib.
         UnloadShader(_lit);
@@ -141,7 +143,7 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.DisableDepthMask();
         DrawShadows(registry.Shadows);
         DrawSprites(registry.Sprites);
-        DrawParticles(registry.Particles);
+        DrawParticles(registry.Particles, camera, registry.MainLight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -268,19 +270,6 @@ internal sealed unsafe partial class SceneRenderer
             var model = Matrix4x4.CreateScale(s.Size.X, 1f, s.Size.Y) * s.Transform.LocalToWorld;
             DrawMesh(s.Round ? _disc : _quad, _flatMaterial, Matrix4x4.Transpose(model));
             DrawCalls++;
-        }
-    }
-
-    private static void DrawParticles(List<ParticleEffect> effects)
-    {
-        for (var e = 0; e < effects.Count; e++)
-        {
-            var effect = effects[e];
-            for (var i = 0; i < effect.LiveCount; i++)
-            {
-                effect.GetParticle(i, out var position, out var color, out var size);
-                DrawCube(position, size, size, size, ToRl(color));
-            }
         }
     }
 

@@ -50,6 +50,9 @@ public sealed class TextLabel : UIElement
     /// <summary>A thin outline of this colour around every glyph, or none.</summary>
     public Color? OutlineColor { get; set; }
 
+    /// <summary>Draws the text smaller when its widest line would run past the rectangle's width (a long amount in a small box).</summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>Breaks lines between words so the text fits the rectangle's width.</summary>
     public bool Wrap { get; set; }
 

@@ -9,6 +9,8 @@ internal static class UiIcons
     private static readonly float[] ShieldOuter = [0f, -0.46f, 0.4f, -0.32f, 0.38f, 0.04f, 0.22f, 0.3f, 0f, 0.46f, -0.22f, 0.3f, -0.38f, 0.04f, -0.4f, -0.32f];
     private static readonly float[] ShieldInner = [0f, -0.3f, 0.24f, -0.21f, 0.23f, 0.02f, 0.13f, 0.19f, 0f, 0.29f];
     private static readonly float[] GunGrip = [-0.4f, 0.04f, -0.16f, 0.04f, -0.1f, 0.42f, -0.34f, 0.42f];
+    private static readonly float[] TrophyBowl = [-0.32f, -0.4f, 0.32f, -0.4f, 0.27f, -0.08f, 0.12f, 0.08f, -0.12f, 0.08f, -0.27f, -0.08f];
+    private static readonly float[] PersonBody = [-0.34f, 0.46f, -0.32f, 0.14f, -0.18f, 0.02f, 0.18f, 0.02f, 0.32f, 0.14f, 0.34f, 0.46f];
     private static readonly float[] SpeakerCone = [-0.24f, -0.12f, 0.04f, -0.34f, 0.04f, 0.34f, -0.24f, 0.12f];
 
     /// <summary>Draws the named icon in a square of the given side; false when the name is unknown.</summary>
@@ -66,6 +68,15 @@ internal static class UiIcons
                 return true;
             case "star":
                 Star(pen, c);
+                return true;
+            case "flame":
+                Flame(pen, c, dark);
+                return true;
+            case "trophy":
+                Trophy(pen, c, dark);
+                return true;
+            case "person":
+                Person(pen, c);
                 return true;
             case "check":
                 pen.Line(-0.34f, 0.02f, -0.1f, 0.28f, 0.13f, c);
@@ -212,5 +223,56 @@ internal static class UiIcons
         }
 
         pen.Polygon(xy, c);
+    }
+
+    /// <summary>A flame with a hot pale core and a dark rim, so it reads on a bright plate too.</summary>
+    private static void Flame(UiIconPen pen, Raylib_cs.Color c, Raylib_cs.Color dark)
+    {
+        var edge = new Raylib_cs.Color(dark.R, dark.G, dark.B, (byte)(c.A * 0.55f));
+        FlameShape(pen, edge, 0.05f, 1f);
+        FlameShape(pen, c, 0f, 1f);
+        var core = new Raylib_cs.Color((byte)(c.R + ((255 - c.R) * 0.7f)), (byte)(c.G + ((255 - c.G) * 0.7f)), (byte)(c.B + ((255 - c.B) * 0.55f)), c.A);
+        if (core.R == c.R && core.G == c.G && core.B == c.B)
+        {
+            // A white flame has no paler core: cut it out in the rim's colour instead.
+            core = edge;
+        }
+
+        FlameShape(pen, core, 0f, 0.48f);
+    }
+
+    // A round body at the bottom, a pointed tip above and a tongue at each side; k shrinks it toward the base.
+    private static void FlameShape(UiIconPen pen, Raylib_cs.Color c, float grow, float k)
+    {
+        var baseY = 0.44f;
+        var r = (0.27f * k) + grow;
+        var cy = baseY - (0.27f * k);
+        pen.Circle(0f, cy, r, c);
+        pen.Triangle(-r, cy, 0.04f * k, baseY - (0.94f * k) - (1.6f * grow), r, cy, c);
+        if (k < 1f)
+        {
+            return;
+        }
+
+        pen.Triangle(-r, cy + 0.02f, -0.34f - grow, -0.22f - (1.4f * grow), -0.05f, cy - 0.1f, c);
+        pen.Triangle(0.05f, cy - 0.1f, 0.3f + grow, -0.12f - (1.4f * grow), r, cy + 0.02f, c);
+    }
+
+    private static void Trophy(UiIconPen pen, Raylib_cs.Color c, Raylib_cs.Color dark)
+    {
+        pen.Ring(-0.3f, -0.22f, 0.07f, 0.13f, 90, 270, c);
+        pen.Ring(0.3f, -0.22f, 0.07f, 0.13f, -90, 90, c);
+        pen.Polygon(TrophyBowl, c);
+        pen.Box(-0.05f, 0.06f, 0.05f, 0.26f, c);
+        pen.Box(-0.2f, 0.24f, 0.2f, 0.34f, c);
+        pen.Box(-0.27f, 0.34f, 0.27f, 0.44f, c);
+        var shine = new Raylib_cs.Color(dark.R, dark.G, dark.B, (byte)(c.A * 0.3f));
+        pen.Box(-0.2f, -0.32f, -0.12f, -0.1f, shine);
+    }
+
+    private static void Person(UiIconPen pen, Raylib_cs.Color c)
+    {
+        pen.Circle(0f, -0.22f, 0.18f, c);
+        pen.Polygon(PersonBody, c);
     }
 }

@@ -28,6 +28,16 @@ internal static unsafe class UiText
         var font = UiFonts.Pick(label.Bold, size * UiRenderer.PixelScale, out var spacing);
         var rect = placement.Rect;
         var layout = Prepare(label, font, size, spacing, rect.Width);
+        if (label.ShrinkToFit)
+        {
+            var widest = Widest(layout, font, size, spacing);
+            if (widest > rect.Width && rect.Width > 0f)
+            {
+                size = MathF.Max(2f, MathF.Floor(size * rect.Width / widest));
+                font = UiFonts.Pick(label.Bold, size * UiRenderer.PixelScale, out spacing);
+            }
+        }
+
         var lineStep = MathF.Round(size * LineHeight);
         var total = ((layout.LineCount - 1) * lineStep) + size;
         var y = MathF.Round(rect.Y + ((rect.Height - total) / 2));
@@ -66,6 +76,20 @@ internal static unsafe class UiText
                 Raylib.DrawTextEx(font, s, at, size, spacing, color);
             }
         }
+    }
+
+    private static float Widest(TextLayout layout, Font font, float size, float spacing)
+    {
+        var widest = 0f;
+        for (var i = 0; i < layout.LineCount; i++)
+        {
+            fixed (byte* line = layout.Line(i))
+            {
+                widest = MathF.Max(widest, Raylib.MeasureTextEx(font, (sbyte*)line, size, spacing).X);
+            }
+        }
+
+        return widest;
     }
 
     /// <summary>Width of a string drawn with the label's font at the given pixel size.</summary>

@@ -5,8 +5,8 @@ namespace Platform;
 /// <summary>
 /// An interface layer anchored to a point in the world (a child of an enemy, say): its elements
 /// are drawn around the screen projection of the object's position, always facing the camera,
-/// shrinking with distance beyond <see cref="ReferenceDistance"/> (and growing up to 1.5 times
-/// nearer than that). Nothing of it is drawn or hit while the point is behind the camera.
+/// shrinking with distance beyond <see cref="ReferenceDistance"/> (down to <see cref="MinScale"/>,
+/// and growing up to 1.5 times nearer than that). Nothing of it is drawn or hit while the point is behind the camera.
 /// World layers are drawn below every screen canvas, the farthest first.
 /// </summary>
 public sealed class WorldCanvas : Component
@@ -16,6 +16,12 @@ public sealed class WorldCanvas : Component
     public Vector2 Size { get; set; } = new(120, 30);
 
     public float ReferenceDistance { get; set; } = 12f;
+
+    /// <summary>
+    /// The canvas is never drawn smaller than this fraction of <see cref="Size"/>, however far its
+    /// point is: a label far down the road stays readable. 0 lets it shrink without end; a floor above the 1.5 ceiling wins.
+    /// </summary>
+    public float MinScale { get; set; }
 
     /// <summary>Pixels (at the reference distance) between the projected point and the canvas centre.</summary>
     public Vector2 ScreenOffset { get; set; }
@@ -51,7 +57,7 @@ public sealed class WorldCanvas : Component
         }
 
         depth = p.Z;
-        var k = MathF.Min(MaxScale, ReferenceDistance / p.Z);
+        var k = MathF.Max(MinScale, MathF.Min(MaxScale, ReferenceDistance / p.Z));
         var w = Size.X * k;
         var h = Size.Y * k;
         var cx = p.X + (ScreenOffset.X * k);

@@ -147,9 +147,18 @@ public class EnemyHitboxTests
         Assert.Same(tint, enemy.GetComponentInChildren<MeshRenderer>()!.Materials[1]);
         Assert.True(body.Velocity.Z < 0 && MathF.Abs(body.Velocity.Y) < 1e-4f, $"a shot throws the body back: {body.Velocity}");
 
-        f.Host.Run((int)(enemy._timeToHide * 60) - 2);
+        var corpse = enemy.GetComponent<EnemyCorpse>()!;
+        var sinkFrame = (int)((enemy._timeToHide - corpse._sinkTime) * 60);
+        f.Host.Run(sinkFrame - 2);
+        Assert.False(corpse.IsSinking);
+        var lying = enemy.Transform.Position.Y;
+        Assert.True(lying > -0.5f, "the body lies on the floor, not under it");
+
+        // Then it sinks into the road, and is gone when the enemy hides.
+        f.Host.Run((int)(enemy._timeToHide * 60) - sinkFrame);
         Assert.True(enemy.SceneObject.ActiveSelf);
-        Assert.True(enemy.Transform.Position.Y > -0.5f, "the body lies on the floor, not under it");
+        Assert.True(corpse.IsSinking);
+        Assert.True(enemy.Transform.Position.Y < lying - 1f, $"the body sinks: {lying} -> {enemy.Transform.Position.Y}");
         f.Host.Run(4);
         Assert.False(enemy.SceneObject.ActiveSelf);
     }

@@ -129,13 +129,19 @@ public class HealthBarTests
         Assert.Equal(1f, bar._bar.FillAmount);
         Assert.Equal(0f, bar._bar.Color.A);
 
+        // The dark track behind the fill comes and goes with it, at its own alpha.
+        var track = bar._track!;
+        Assert.Equal(0f, track.Color.A);
+
         enemy.Hitbox.ApplyDamage(40);
         Assert.Equal(1f, bar._bar.Color.A);
+        Assert.Equal(0.8f, track.Color.A);
         Assert.True(f.Host.RunUntil(() => bar._bar.FillAmount == 0.6f, 60));
 
         enemy.Hitbox.ApplyDamage(60);
         Assert.Equal(0f, bar._bar.FillAmount);
         Assert.Equal(0f, bar._bar.Color.A);
+        Assert.Equal(0f, track.Color.A);
     }
 
     [Fact]

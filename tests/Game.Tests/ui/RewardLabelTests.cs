@@ -40,4 +40,35 @@ public class RewardLabelTests
         host.Run(15);
         Assert.False(label.Enabled);
     }
+
+    [Fact]
+    public void The_label_fades_out_over_the_end_of_its_while_and_a_new_hit_shows_it_solid_again()
+    {
+        var host = TestHost.Create();
+        RewardDisplay display = null!;
+        TextLabel label = null!;
+        host.Engine.Build(() =>
+        {
+            var o = host.Engine.CreateObject("Reward");
+            o.AddComponent<WorldCanvas>();
+            label = o.CreateChild("Value").AddComponent<TextLabel>();
+            label.Color = new Color(1f, 0.8f, 0.2f, 0.9f);
+            label.Enabled = false;
+            display = o.AddComponent<RewardDisplay>();
+            display._value = label;
+            display._duration = 1f;
+            display._fadeTime = 0.5f;
+        });
+        host.Step();
+
+        display.Show();
+        host.Run(30);
+        Assert.Equal(0.9f, label.Color.A, 3);
+        host.Run(15);
+        Assert.InRange(label.Color.A, 0.35f, 0.55f);
+
+        display.Show();
+        Assert.Equal(0.9f, label.Color.A, 3);
+        Assert.Equal(new Color(1f, 0.8f, 0.2f, 0.9f).R, label.Color.R);
+    }
 }

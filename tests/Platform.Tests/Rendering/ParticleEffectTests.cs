@@ -123,6 +123,98 @@ public class ParticleEffectTests
         Assert.True(later.Y < -1f);
     }
 
+    [Fact]
+    public void Repeated_bursts_come_at_their_interval_within_the_duration_and_a_companion_plays_and_stops_with_its_owner()
+    {
+        ParticleEffect companion = null!;
+        var fx = MakeEffect(e =>
+        {
+            e.BurstCount = 5;
+            e.BurstInterval = 0.25f;
+            e.Duration = 0.6f;
+            e.Lifetime = 5f;
+            companion = e.SceneObject.CreateChild("glow").AddComponent<ParticleEffect>();
+            companion.BurstCount = 3;
+            companion.Lifetime = 5f;
+            e.Companion = companion;
+        });
+
+        fx.Play();
+        Assert.Equal(5, fx.LiveCount);
+        Assert.Equal(3, companion.LiveCount);
+        _host.Run(14);  // 0.233 s: the second burst is still to come
+        Assert.Equal(5, fx.LiveCount);
+        _host.Run(2);   // 0.267 s
+        Assert.Equal(10, fx.LiveCount);
+        _host.Run(60);  // past 0.5 s one more burst; none at 0.75, beyond the duration
+        Assert.Equal(15, fx.LiveCount);
+
+        fx.Stop();
+        Assert.False(companion.IsPlaying);
+    }
+
+    [Fact]
+    public void A_particle_is_born_with_the_start_colour_and_size_tinted_by_a_palette_colour_and_shrinks_over_its_life()
+    {
+        Color[] palette = [new(1f, 0f, 0f), new(0f, 0f, 1f)];
+        var fx = MakeEffect(e =>
+        {
+            e.BurstCount = 40;
+            e.StartColor = new Color(1f, 1f, 1f, 0.5f);
+            e.MidColor = Color.White;
+            e.Palette = palette;
+            e.Size = 2f;
+            e.EndSize = 0.25f;
+            e.Lifetime = 1f;
+        });
+
+        fx.Play();
+        var seen = new HashSet<Color>();
+        for (var i = 0; i < fx.LiveCount; i++)
+        {
+            fx.GetParticle(i, out _, out var color, out var size);
+            Assert.Equal(2f, size);
+            Assert.Contains(color with { A = 1f }, palette);
+            Assert.Equal(0.5f, color.A);
+            seen.Add(color);
+        }
+
+        Assert.Equal(2, seen.Count);
+        _host.Run(40);  // 0.67 s, within every particle's life
+        for (var i = 0; i < fx.LiveCount; i++)
+        {
+            fx.GetParticle(i, out _, out _, out var size);
+            Assert.InRange(size, 0.5f, 1.9f);
+        }
+    }
+
+    [Fact]
+    public void Playing_a_burst_again_and_again_reuses_the_particles_it_was_made_with()
+    {
+        var fx = MakeEffect(e =>
+        {
+            e.BurstCount = 12;
+            e.Lifetime = 0.3f;
+            e.Shape = ParticleShape.Spark;
+            e.Palette = [Color.White, Color.Red];
+            e.Companion = e.SceneObject.CreateChild("flash").AddComponent<ParticleEffect>();
+        });
+        void Fire()
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                fx.Play();
+                _host.Step();
+            }
+        }
+
+        // A hit every frame, as a stream of bullets on one target: at most as many as a few
+        // overlapping plays' worth are in the air, and their room was made with the effect.
+        Fire();
+        Assert.Equal(0, AllocationProbe.Fewest(Fire));
+        Assert.InRange(fx.LiveCount, 12, 12 * 19);
+    }
+
     private ParticleEffect MakeEffect(Action<ParticleEffect> setup)
     {
         ParticleEffect fx = null!;

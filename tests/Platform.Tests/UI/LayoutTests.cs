@@ -102,4 +102,24 @@ public class LayoutTests
         anchor.Transform.Position = new Vector3(0, 0, -5);
         Assert.False(world.IsInFrontOfCamera);
     }
+
+    [Theory]
+    [InlineData(48f, 0f, 30f)]
+    [InlineData(48f, 0.75f, 90f)]
+    [InlineData(12f, 0.75f, 120f)]
+    [InlineData(4f, 0.75f, 180f)]
+    [InlineData(4f, 2f, 240f)]
+    public void World_canvas_shrinks_with_distance_down_to_its_floor_and_grows_near_up_to_half_again(float distance, float minScale, float width)
+    {
+        var f = new UiFixture();
+        f.Engine.CreateObject("camera").AddComponent<Camera>();
+        var anchor = f.Engine.CreateObject("enemy");
+        anchor.Transform.Position = new Vector3(0, 0, distance);
+        var world = anchor.AddComponent<WorldCanvas>();
+        world.Size = new Vector2(120, 30);
+        world.ReferenceDistance = 12;
+        world.MinScale = minScale;
+
+        Assert.Equal(width, world.ScreenRect.Width, 3);
+    }
 }

@@ -1,0 +1,3 @@
+using FeelShots;
+
+return Shots.Run(args);
