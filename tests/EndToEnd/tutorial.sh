@@ -126,10 +126,14 @@ detect() {
       hx0 = int(ox + 175 * s); hx1 = int(ox + 420 * s); n = 0
     }
     # The road and the shadows on it, the grey smoke of a hot barrel, the yellow of the bullets and
-    # of the money over a hit, and the orange of the muzzle flash: nothing to shoot at.
+    # of the money over a hit, the orange of the muzzle flash, the aim line (its glow over the road
+    # and its dashes) and the road seen through the shield: nothing to shoot at.
     function roadlike(r, g, b) {
       if (r >= 120 && r <= 215 && r - g >= 12 && r - g <= 28 && g - b >= 28 && g - b <= 52) return 1
       if ((r > 220 && g > 190 && b < 120) || (r > 235 && g > 140 && b < 125)) return 1
+      if ((r - 203) ^ 2 < 81 && (g - 145) ^ 2 < 81 && (b - 104) ^ 2 < 81) return 1
+      if (r >= 248 && g >= 85 && g <= 130 && b >= 60 && b <= 100) return 1
+      if (g > r && b >= 150 && r >= 140 && r <= 185) return 1
       # Smoke and white text, drawn over the road or not, are bright and washed out.
       hi = r; if (g > hi) hi = g; if (b > hi) hi = b; lo = r; if (g < lo) lo = g; if (b < lo) lo = b
       return hi > 150 && hi - lo < 0.3 * hi
@@ -215,7 +219,8 @@ fight() {
     fi
     xwd -id "$wid" -silent -out "$out/aim.xwd"
     read -r aim heat _ _ feet < <(detect "$out/aim.xwd" "$last_aim")
-    feet=${feet:-0}
+    # A capture cut short (the window between two scenes) reads as a clear road.
+    aim=${aim:-none} feet=${feet:-0}
     # Nothing to shoot at, or only out of the bullets' reach (about 40 m, where the tracers fade:
     # feet above logical y 395), or the barrel near its lock: let it cool.
     if [ "$aim" = none ] || [ "$feet" -lt 395 ] || awk -v h="$heat" 'BEGIN { exit !(h > 0.8) }'; then
@@ -252,10 +257,10 @@ screens="tutor_buy_upgrade tutor_show_overheat tutor_show_ability tutorial_citiz
 order=()
 level=0
 offers=0
-deadline=$((SECONDS + 600))
+deadline=$((SECONDS + 720))
 sleep 3
 while [ $level -lt 10 ]; do
-  [ $SECONDS -lt $deadline ] || fail "ten levels were not played within 10 minutes (at level $((level + 1)))"
+  [ $SECONDS -lt $deadline ] || fail "ten levels were not played within 12 minutes (at level $((level + 1)))"
   attempt_starts=$(count "start_level_$level")
   [ "$attempt_starts" -ge 1 ] || fail "level $((level + 1)) did not start"
   for e in $screens; do

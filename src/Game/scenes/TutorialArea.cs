@@ -35,12 +35,13 @@ public static class TutorialArea
             "CONTINUE", HeatPicture, out var heatButton, closes: false);
         // Its button also lets the game run again; the step machine closes this one itself.
         heatButton.Clicked.Subscribe(education.HideOverheatEducation);
-        // Under the card, a hand bobs down to the fight's own heat bar while the game stands still:
-        // 20 pixels over the bar at rest, touching it at the bottom of its bob.
-        var heatHand = Hud.Icon(education._overheatingScreen, "Tutorial Pointer", "hand", new(0.5f, 1f), new(0f, -154f), 50f, Hud.Gold);
+        // Between the card and the fight's own heat bar (its top 140 pixels over the frame's
+        // bottom), a hand bobs down to the bar while the game stands still: 18 pixels over it at
+        // rest, touching it at the bottom of its bob.
+        var heatHand = Hud.Icon(education._overheatingScreen, "Tutorial Pointer", "hand", new(0.5f, 1f), new(0f, -158f), 44f, Hud.Gold);
         heatHand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         var heatBob = heatHand.SceneObject.AddComponent<ArrowTutorial>();
-        heatBob._offset = 20f;
+        heatBob._offset = 16f;
         heatBob._direction = DirectionArror.Up;
 
         education._citizenScreen = Screen(layer, "Citizen Screen", "FREE THE CITIZENS",
