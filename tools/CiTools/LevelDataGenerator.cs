@@ -58,11 +58,15 @@ public sealed class LevelDataGenerator
     // the bosses walk faster. Measured with the balance report (docs/balance), a spending player
     // ended the boss fights of 15 to 75 with nearly all of the stand's health, while 80 and 90 to
     // 100 (two or three golem bosses) already ask nearly all it has. Levels 5 and 10 stay as they
-    // were: a newcomer meets them in the tutorial's first fights.
+    // were: a newcomer meets them in the tutorial's first fights. From 60 to 75 the player is
+    // still buying the last gun's upgrades (they cost up to 17 100 $ each), so those boss levels
+    // ask little more than their neighbours: the golem pair of 70 went from an easy fight at 1.0
+    // to a wall at 1.4. The single bosses of 20, 35 and 55 fall before they arrive even at the
+    // top speed, but a second boss or twice the escorts made them walls, so they stay so.
     private static readonly (int Level, double Share)[] BossLoad =
     [
         (15, 2.0), (20, 3.0), (25, 2.5), (30, 1.8), (35, 3.0), (40, 1.15), (45, 1.1), (50, 1.3), (55, 2.6),
-        (60, 1.2), (65, 1.5), (70, 2.1), (75, 1.25), (80, 0.93), (85, 1.35), (90, 1.15), (95, 1.05), (100, 1.05),
+        (60, 1.1), (65, 1.1), (70, 1.1), (75, 1.1), (80, 0.93), (85, 1.35), (90, 1.15), (95, 1.05), (100, 1.05),
     ];
 
     // (first level, kind) in the order the kinds are introduced.
@@ -94,9 +98,11 @@ public sealed class LevelDataGenerator
     // From there it follows a player who spends, raised with the spending bot until levels were
     // lost now and then and eased where one held a seed for more than five attempts: with the
     // last gun and its upgrades such a player brings down about five times the first gun's load;
-    // the steepest stretch (50 to 70) is where the player saves up for that gun.
+    // the steepest stretch (50 to 70) is where the player saves up for that gun. Levels 60 to 75
+    // rise more gently: that gun's upgrades are bought over those levels (by about level 80),
+    // not all at once.
     private static readonly (int Level, double Value)[] TargetLoadPoints =
-        [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.25), (40, 1.8), (50, 2.4), (55, 2.5), (60, 2.8), (70, 4.0), (80, 4.8), (90, 4.95), (100, 5.15)];
+        [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.25), (40, 1.8), (50, 2.4), (55, 2.5), (60, 2.7), (65, 2.95), (70, 3.5), (75, 3.9), (80, 4.8), (90, 4.95), (100, 5.15)];
 
     private static readonly (int Level, double Value)[] LongestWalkPoints =
         [(1, 40.0), (10, 45.0), (20, 55.0), (30, 65.0), (100, 90.0)];

@@ -236,9 +236,20 @@ public sealed class RecordingCheck(float[] recording, int rate, List<string> exp
                 {
                     seams++;
                     var seamAt = r.Start + toWrap;
-                    // Effects over the music are left over everywhere in the half-second; a seam is left over at the loop point only.
-                    var around = r.MusicRms > 0 ? r.ResidualRms / r.MusicRms : 0;
-                    worstSeamShare = Math.Max(worstSeamShare, Math.Max(0, SeamResidual(theme, r, seamAt) - (3 * around)));
+                    // Effects over the music are left over all through the half-second, a shot's onset
+                    // as sharply in any 20 ms as at the loop point; a seam is left over at the loop point
+                    // only. So the loop point is measured against the loudest other 20 ms of its
+                    // half-second (and the half-second's mean, as before), not against the mean alone.
+                    var around = r.MusicRms > 0 ? 3 * r.ResidualRms / r.MusicRms : 0;
+                    for (var c = r.Start + 441; c + 441 <= r.Start + window; c += 441)
+                    {
+                        if (Math.Abs(c - seamAt) >= 882)
+                        {
+                            around = Math.Max(around, SeamResidual(theme, r, c));
+                        }
+                    }
+
+                    worstSeamShare = Math.Max(worstSeamShare, Math.Max(0, SeamResidual(theme, r, seamAt) - around));
                     worstSeamBend = Math.Max(worstSeamBend, ClickScanner.WorstBend(recording, seamAt - 44, seamAt + 44));
                 }
             }

@@ -21,16 +21,35 @@ public static class Bench
 
     private static FrameTimes[] Stages { get; set; } = [];
 
+    private static FrameAllocations Allocations { get; set; } = new();
+
+    private static string FightNote { get; set; } = "";
+
+    // The pointer is held from this frame on.
+    private const int FireFrom = 60;
+
     public static int Run(string[] args)
     {
         var level = Arg(args, "--level", 40);
         var frames = Arg(args, "--frames", 600);
-        const int warmup = 120;
+        var warmup = Arg(args, "--warmup", 120);
+
+        // The allocations of a steady fight: counted once the gun has fired for 240 frames, as the
+        // bot's allocation check does (every pooled bullet out, the first heating over).
+        var allocationWarmup = Arg(args, "--allocation-warmup", FireFrom + 240);
+        var shot = Value(args, "--screenshot");
         var folder = Directory.CreateTempSubdirectory("turret-windowbench-").FullName;
         try
         {
             File.WriteAllText(Path.Combine(folder, WindowSettings.FileName), $"{{\"x\":0,\"y\":0,\"width\":{Width},\"height\":{Height},\"fullscreen\":false}}");
-            var (game, meshes, vertices) = RunGame(folder, level, frames, warmup);
+            var (game, meshes, vertices) = RunGame(folder, level, frames, warmup, allocationWarmup, shot);
+            if (shot != null)
+            {
+                // The fight's frame as the player sees it, to compare a change's look against before.
+                Console.WriteLine($"saved {shot}");
+                return 0;
+            }
+
             var bare = RunBare(meshes, vertices, frames, warmup);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}, {meshes} meshes with {vertices} vertices in the game's last frame, {Width}x{Height}, uncapped"));
             Console.WriteLine(game.Line());
@@ -39,6 +58,8 @@ public static class Bench
                 Console.WriteLine("  " + stage.Line());
             }
 
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocations: {frames} frames after {allocationWarmup}, game update + drawing + present{FightNote}"));
+            Console.WriteLine(Allocations.Line());
             Console.WriteLine(bare.Line());
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio game/bare: median {game.Median / bare.Median:0.00}, p95 {game.P95 / bare.P95:0.00}"));
             return 0;
@@ -49,11 +70,14 @@ public static class Bench
         }
     }
 
-    private static (FrameTimes Times, int Meshes, int Vertices) RunGame(string folder, int level, int frames, int warmup)
+    private static (FrameTimes Times, int Meshes, int Vertices) RunGame(string folder, int level, int frames, int warmup, int allocationWarmup, string? shot)
     {
         var log = new Log();
         using var store = SettingsStore.Open(folder, log);
         store.SetInt(KeySave.LEVEL_NUMBER, level - 1);
+
+        // A player this far has money in the save: its key is not new at the fight's first paid hit.
+        store.SetFloat(KeySave.MONEY, 0f);
         store.Flush();
         var engine = new Engine(new EngineOptions { Log = log, Store = store, RethrowHookExceptions = false });
         TurretGame.Register(engine);
@@ -63,14 +87,20 @@ public static class Bench
         var present = new FrameTimes("present");
         var input = new ScriptedInput();
         var frame = 0;
+        var allocations = new FrameAllocations();
+        var allocatedBefore = 0L;
+        Level? fight = null;
+        var fightEnded = -1;
         var options = new WindowOptions
         {
             TargetFps = 0,
-            MaxFrames = warmup + frames,
+            MaxFrames = Math.Max(warmup, allocationWarmup) + frames,
             SettingsFile = Path.Combine(folder, WindowSettings.FileName),
+            ScreenshotPath = shot,
+            ScreenshotAfterFrames = warmup + frames,
             OnFrameStages = (u, d, p) =>
             {
-                if (frame >= warmup)
+                if (frame >= warmup && frame < warmup + frames)
                 {
                     update.Add(u);
                     draw.Add(d);
@@ -79,12 +109,45 @@ public static class Bench
             },
             OnFrameMeasured = dt =>
             {
+                // From the end of the last frame to the end of this one: update, drawing, present.
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                var counted = frame - allocationWarmup;
+                if (counted >= 0 && counted < frames)
+                {
+                    // The frame in which the fight ended and those after it are not a steady fight's.
+                    if (fightEnded < 0 && fight is { IsGameFinish: true })
+                    {
+                        fightEnded = counted;
+                    }
+
+                    if (fightEnded < 0)
+                    {
+                        allocations.Add(counted, allocated - allocatedBefore);
+                    }
+
+                    FrameMarks.Log.FrameEnd(counted, allocated - allocatedBefore);
+                }
+
                 engine.InputSource = input;
                 Script(input, frame);
-                if (frame++ >= warmup)
+                if (frame >= warmup && frame < warmup + frames)
                 {
                     times.Add(dt);
                 }
+
+                frame++;
+                if (frame == allocationWarmup)
+                {
+                    fight = engine.FindFirst<Level>();
+                    AwaitTracer();
+                }
+
+                if (frame - allocationWarmup is var next && next >= 0 && next < frames)
+                {
+                    FrameMarks.Log.FrameBegin(next);
+                }
+
+                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             },
         };
         TurretGame.Start(engine);
@@ -103,6 +166,8 @@ public static class Bench
         }
 
         Stages = [update, draw, present];
+        Allocations = allocations;
+        FightNote = fight == null ? "; no fight was found" : fightEnded >= 0 ? $"; the fight ended at frame {fightEnded}, and only the frames before it are counted" : "; the fight was on throughout";
         return (times, meshes, vertices);
     }
 
@@ -110,7 +175,7 @@ public static class Bench
     private static void Script(ScriptedInput input, int frame)
     {
         input.PointerPosition = new Vector2(270 + (120 * MathF.Sin(frame / 40f)), 700);
-        input.PointerHeld = frame is >= 30 and < 33 || frame >= 60;
+        input.PointerHeld = frame is >= 30 and < 33 || frame >= FireFrom;
     }
 
     private static FrameTimes RunBare(int meshes, int vertices, int frames, int warmup)
@@ -158,6 +223,33 @@ public static class Bench
         UnloadMesh(mesh);
         CloseWindow();
         return times;
+    }
+
+    private static string? Value(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    /// <summary>
+    /// As the bot's allocation check: with <c>BENCH_TRACE_GATE</c> set to a path, waits up to a
+    /// minute before the counted frames for that file to appear, so a tracer attached then sees
+    /// the runtime's per-object allocation events sampled afresh (docs/measurements.md). A tool
+    /// for finding allocations by hand; nothing sets it.
+    /// </summary>
+    private static void AwaitTracer()
+    {
+        var gate = Environment.GetEnvironmentVariable("BENCH_TRACE_GATE");
+        if (string.IsNullOrEmpty(gate))
+        {
+            return;
+        }
+
+        Console.Error.WriteLine($"process {Environment.ProcessId} waits for {gate} before the counted frames");
+        for (var i = 0; i < 1200 && !File.Exists(gate); i++)
+        {
+            Thread.Sleep(50);
+        }
     }
 
     private static int Arg(string[] args, string name, int fallback)

@@ -30,7 +30,13 @@ public class EnemyMove : Component
     // Made once, so leaving the event at a death allocates nothing.
     private readonly Action<bool> _onChangedState;
 
-    public EnemyMove() => _onChangedState = OnChangedState;
+    private readonly MovementSteps _movement;
+
+    public EnemyMove()
+    {
+        _onChangedState = OnChangedState;
+        _movement = new MovementSteps(this);
+    }
 
     protected override void OnActivated()
     {
@@ -52,14 +58,19 @@ public class EnemyMove : Component
 
     public void SetNewTarget(Vector3 newPath) => _targetPath = newPath;
 
-    protected virtual IEnumerator Movement()
+    protected virtual IEnumerator Movement() => _movement;
+
+    /// <summary>One frame of the walk, while the enemy is active; false once it is not.</summary>
+    internal bool Step()
     {
-        while (_isActive)
+        if (!_isActive)
         {
-            Transform.Translate(_directionMove * _speed * Engine.Time.Delta);
-            RotateToTarget();
-            yield return null;
+            return false;
         }
+
+        Transform.Translate(_directionMove * _speed * Engine.Time.Delta);
+        RotateToTarget();
+        return true;
     }
 
     protected void RotateToTarget()
@@ -72,7 +83,8 @@ public class EnemyMove : Component
         Transform.LookAt(_targetPath, Vector3.UnitY);
     }
 
-    protected void StartMovement() => MovementCoroutine = StartRoutine(Movement());
+    // The ended walk's handle is started again rather than a new one made.
+    protected void StartMovement() => MovementCoroutine = StartRoutine(Movement(), MovementCoroutine);
 
     // A false flag stops nothing directly: the running routine ends at its next step.
     private void OnChangedState(bool flag)

@@ -165,12 +165,26 @@ public sealed class Level : Component
     {
         enemy.Died.Unsubscribe(_onEnemyDied);
         enemy.DamageApplay.Unsubscribe(_onDamageApplay);
-        _enemies.Remove(enemy);
+        RemoveEnemy(enemy);
         EnemyDie.Raise();
         CountChange.Raise(_totalEnemys - _enemies.Count, _totalEnemys);
         if (_enemies.Count == 0)
         {
             Won();
+        }
+    }
+
+    // Found by reference, as List.Remove would: its first use made the runtime's default comparer
+    // for enemies (88 bytes) at the first kill of the game, in the middle of a fight.
+    private void RemoveEnemy(Enemy enemy)
+    {
+        for (var i = 0; i < _enemies.Count; i++)
+        {
+            if (ReferenceEquals(_enemies[i], enemy))
+            {
+                _enemies.RemoveAt(i);
+                return;
+            }
         }
     }
 

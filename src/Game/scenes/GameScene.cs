@@ -50,6 +50,22 @@ public static class GameScene
     /// <summary>Background preparation of a load: content that can be made off the game thread.</summary>
     public static void Prepare()
     {
+        // The themes and effects are made side by side: alone, one after the other, they held the
+        // first load for more than half a second.
+        Parallel.Invoke(
+            () => _ = MusicThemes.Game,
+            () => _ = MusicThemes.Start,
+            () => _ = MusicThemes.Fail,
+            () => _ = MusicThemes.Win,
+            () => _ = GameSounds.DeathVoices,
+            () => _ = GameSounds.ShieldCrash,
+            () => _ = GameSounds.CharacterCrash,
+            () => _ = GameSounds.CharacterPain,
+            () => _ = GameSounds.Reload,
+            () => _ = GameSounds.EnemyDamage,
+            () => _ = GameSounds.Buy,
+            () => _ = GameSounds.Health,
+            () => _ = GameSounds.Shield);
         GameSounds.Prepare();
     }
 }

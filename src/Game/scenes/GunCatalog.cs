@@ -13,6 +13,6 @@ public static class GunCatalog
         new("Gun Ranger", "RANGER", 75f, 30, 300, 2f, 4f, 0.12f, 0.22f, 24),
         new("Gun Hornet", "HORNET", 1500f, 90, 900, 4f, 8f, 0.08f, 0.16f, 30),
         new("Gun Thunder", "THUNDER", 6000f, 250, 2500, 8f, 16f, 0.14f, 0.3f, 90),
-        new("Gun Dragon", "DRAGON", 20000f, 700, 7000, 16f, 32f, 0.04f, 0.12f, 70),
+        new("Gun Dragon", "DRAGON", 20000f, 1000, 20000, 16f, 32f, 0.04f, 0.12f, 70),
     ];
 }

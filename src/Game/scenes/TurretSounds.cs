@@ -78,8 +78,9 @@ public static class TurretSounds
 
     private static SoundClip BuildHum()
     {
-        // Whole periods of both tones, so the loop joins without a click.
-        var low = SoundSynth.Tone(1f, 80f, 80f, Waveform.Saw, gain: 0.35f);
+        // Whole periods of both tones, so the loop joins without a click. The low tone is a buzz of
+        // partials, not a drawn sawtooth: that one's drop every period is a click train, 80 a second.
+        var low = SoundSynth.Buzz(1f, 80f, harmonics: 16, gain: 0.35f);
         var high = SoundSynth.Tone(1f, 160f, 160f, Waveform.Triangle, gain: 0.25f);
         return new SoundClip("heat hum", SoundSynth.Normalize(SoundSynth.Mix(low, high), 0.5f));
     }

@@ -21,6 +21,9 @@ public sealed class RewardDisplay : Component
     private float _textReward;
     private bool _hasText;
 
+    // The hiding after a paid hit is looked up with the label, not at the game's first paid hit.
+    protected override void OnCreated() => PrepareInvoke(nameof(Hide));
+
     protected override void OnFirstFrame()
     {
         var camera = Engine.Cameras.Main;
@@ -68,7 +71,14 @@ public sealed class RewardDisplay : Component
             return;
         }
 
-        _value.Text = "$" + NumberText.Format(reward);
+        // Written in place: a boss's reward is set at its death, in the middle of a fight.
+        Span<char> text = stackalloc char[32];
+        text[0] = '$';
+        if (NumberText.TryFormat(reward, text[1..], out var n))
+        {
+            _value.SetText(text[..(n + 1)]);
+        }
+
         _textReward = reward;
         _hasText = true;
     }

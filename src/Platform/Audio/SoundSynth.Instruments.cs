@@ -31,6 +31,23 @@ public static partial class SoundSynth
         return Envelope(samples, 0.004f, 0.03f, sampleRate);
     }
 
+    /// <summary>
+    /// A steady buzz: a sawtooth's partials (each 1/k of the first) up to <paramref name="harmonics"/>
+    /// of them. A sawtooth drawn sample by sample drops a whole swing in one sample every period,
+    /// which is a click train (and aliases); this one turns over within each period.
+    /// Over a whole number of periods it loops without a seam.
+    /// </summary>
+    public static float[] Buzz(float seconds, float hz, int harmonics = 12, float gain = 1f, int sampleRate = SampleRate)
+    {
+        var samples = new float[SampleCount(seconds, sampleRate)];
+        for (var k = 1; k <= harmonics && hz * k <= sampleRate * 0.45f; k++)
+        {
+            AddPartial(samples, hz * k, gain * 0.6f / k, 0f, sampleRate);
+        }
+
+        return samples;
+    }
+
     /// <summary>A soft pad: two slightly detuned stacks of partials, swelling in and out.</summary>
     public static float[] Pad(float seconds, float hz, float attack = 0.25f, float release = 0.4f, int sampleRate = SampleRate)
     {

@@ -91,6 +91,9 @@ public sealed partial class WindowHost
             SetTargetFPS(Math.Max(0, _options.TargetFps));
             _renderer.SkyGradient = _options.SkyGradient;
             _renderer.Load(log);
+
+            // From now on the meshes of new renderers are uploaded before they are first drawn.
+            Engine.Renderables.Uploads ??= new List<Mesh>(256);
             Engine.Pictures.CanRender = true;
             var fonts = Path.Combine(Engine.Content.Root, "Fonts");
             UiRenderer.Load(

@@ -546,6 +546,21 @@ public sealed partial class PhysicsWorld
 
     private static readonly FieldInfo? IslandBodiesField = typeof(Island).GetField("InternalBodies", LibraryInternals);
 
+    private static readonly FieldInfo? ArbiterPoolField = typeof(World).GetField("arbiterPool", LibraryInternals);
+
+    private static readonly FieldInfo? ArbitersField = typeof(World).GetField("arbiters", LibraryInternals);
+
+    private static readonly FieldInfo? InactivateIslandsField = typeof(World).GetField("inactivateIslands", LibraryInternals);
+
+    // Islands the library may put to sleep or wake in one step (its stack starts empty).
+    private const int IslandChangeRoom = 256;
+
+    // Room for the contact pairs of a fight: the pool of contacts that broke and each shard of the
+    // library's table of live pairs (it has 17), so that neither grows in the middle of a fight.
+    private const int ArbiterPoolRoom = 512;
+
+    private const int ArbiterShardRoom = 32;
+
     // Islands kept in the library's pool: a fight splits islands as parts fall apart, and each
     // split into an empty pool makes a new island (about 280 bytes).
     private const int StockedIslands = 64;
@@ -587,6 +602,27 @@ public sealed partial class PhysicsWorld
         (IslandBodiesField?.GetValue(jb.Island) as HashSet<RigidBody>)?.EnsureCapacity(ContactRoom);
     }
 
+    /// <summary>
+    /// The library keeps its contact pairs in a table of shards that start empty and pools the
+    /// pairs that broke in a stack that starts small: a fight's first pair in a shard made the
+    /// shard's storage (120 to 160 bytes) and the pool doubled as more pairs broke at once (280
+    /// bytes about 106 frames into every fight). Its list of islands to put to sleep or wake in a
+    /// step starts empty too and grew to 64 at once when a fight's parts came to rest (2 KB). All
+    /// get room when the world is made. Nothing changes if the fields are not found (another
+    /// version of the library).
+    /// </summary>
+    private static void MakeRoomForArbiters(World world)
+    {
+        (ArbiterPoolField?.GetValue(world) as Stack<Arbiter>)?.EnsureCapacity(ArbiterPoolRoom);
+        (InactivateIslandsField?.GetValue(world) as Stack<(Island, bool)>)?.EnsureCapacity(IslandChangeRoom);
+        var table = ArbitersField?.GetValue(world);
+        var shards = table?.GetType().GetField("dictionaries", LibraryInternals)?.GetValue(table) as Dictionary<ArbiterKey, Arbiter>[];
+        foreach (var shard in shards ?? [])
+        {
+            shard.EnsureCapacity(ArbiterShardRoom);
+        }
+    }
+
     private World CreateWorld()
     {
         var filter = new PairFilter(this);
@@ -594,11 +630,17 @@ public sealed partial class PhysicsWorld
         {
             Gravity = Gravity,
             SubstepCount = 2,
+
+            // Four solver and two relaxation passes a substep instead of the library's six and four:
+            // the game's contacts are casings and bodies on flat ground, which settle the same
+            // (the bot's 60 levels end alike), and the step is the largest part of a headless frame.
+            SolverIterations = (4, 2),
             BroadPhaseFilter = filter,
         };
         world.DynamicTree.Filter = filter.Candidates;
         StartPairSetSmall(world.DynamicTree);
         StockIslandPool(world);
+        MakeRoomForArbiters(world);
         return world;
     }
 }

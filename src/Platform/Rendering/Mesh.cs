@@ -53,4 +53,7 @@ public sealed class Mesh(string name, Vector3[] vertices, Vector3[] normals, Col
 
     /// <summary>Host-side handle (the uploaded GPU mesh); null until first drawn.</summary>
     internal object? GpuHandle { get; set; }
+
+    /// <summary>Waits in <see cref="RenderRegistry.Uploads"/>.</summary>
+    internal bool UploadQueued { get; set; }
 }

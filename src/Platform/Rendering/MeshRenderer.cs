@@ -39,6 +39,10 @@ public class MeshRenderer : Component
 
     public bool CastsShadow { get; set; } = true;
 
+    // A mesh is uploaded by the window before it is first drawn: a pooled round made with its
+    // soldier, first shown in the middle of a fight, then costs nothing there.
+    protected internal override void OnCreated() => Engine.Renderables.QueueUpload(Mesh);
+
     protected internal override void OnActivated() => RenderRegistry.Add(Engine.Renderables.Meshes, this);
 
     protected internal override void OnDeactivated() => RenderRegistry.Remove(Engine.Renderables.Meshes, this);

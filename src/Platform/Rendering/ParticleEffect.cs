@@ -269,10 +269,20 @@ public sealed class ParticleEffect : Component
 
     private void Emit(Vector3 origin)
     {
+        var slot = _live;
         if (_live == _particles.Length)
         {
-            // A stream faster than its capacity was planned for: grow rather than drop the look.
-            EnsureCapacity(Math.Max(8, _particles.Length * 2));
+            if (_particles.Length == 0)
+            {
+                EnsureCapacity(8);
+            }
+            else
+            {
+                // Plays piled on plays (a burst per frame for a while) outrun the room made with the
+                // effect. Growing here would allocate in the middle of a fight, so the oldest
+                // particle, the faintest one, makes way for the new one.
+                slot = OldestParticle();
+            }
         }
 
         var forward = Transform.Forward;
@@ -292,7 +302,12 @@ public sealed class ParticleEffect : Component
         }
 
         var palette = Palette;
-        _particles[_live++] = new Particle
+        if (slot == _live)
+        {
+            _live++;
+        }
+
+        _particles[slot] = new Particle
         {
             Position = position,
             Velocity = dir * (Speed * (0.5f + (0.5f * NextFloat()))),
@@ -304,6 +319,24 @@ public sealed class ParticleEffect : Component
             Axis = RandomDirection(),
             Tint = palette is { Length: > 0 } ? palette[(int)(NextFloat() * palette.Length) % palette.Length] : null,
         };
+    }
+
+    private int OldestParticle()
+    {
+        var oldest = 0;
+        var most = float.MinValue;
+        for (var i = 0; i < _live; i++)
+        {
+            ref var p = ref _particles[i];
+            var age = p.Life > 0 ? p.Age / p.Life : float.MaxValue;
+            if (age > most)
+            {
+                most = age;
+                oldest = i;
+            }
+        }
+
+        return oldest;
     }
 
     private Vector3 RandomDirection()

@@ -25,6 +25,21 @@ internal sealed class RenderRegistry
     /// <summary>The first active light, which is the one the window shades with.</summary>
     public DirectionalLight? MainLight => Lights.Count > 0 ? Lights[0] : null;
 
+    /// <summary>
+    /// Meshes of renderers made since the window began drawing, to upload before they are first
+    /// drawn; null without a window (headless, nothing is uploaded).
+    /// </summary>
+    public List<Mesh>? Uploads { get; set; }
+
+    public void QueueUpload(Mesh? mesh)
+    {
+        if (Uploads != null && mesh is { GpuHandle: null, UploadQueued: false })
+        {
+            mesh.UploadQueued = true;
+            Uploads.Add(mesh);
+        }
+    }
+
     public static void Add<T>(List<T> list, T item)
         where T : class
     {

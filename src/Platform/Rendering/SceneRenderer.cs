@@ -27,6 +27,7 @@ internal sealed unsafe partial class SceneRenderer
     private readonly List<Mesh> _uploaded = [];
     private readonly Vector2[] _circle = new Vector2[ShadowSides];
     private Shader _lit;
+    private Shader _color;
     private RlMaterial _litMaterial;
     private RlMaterial _flatMaterial;
     private RlMesh _quad;
@@ -42,6 +43,9 @@ internal sealed unsafe partial class SceneRenderer
     private Vector4 _lastSecond;
     private Vector4 _lastEmission;
     private Vector4 _lastEmissionSecond;
+    private Vector3 _eye;
+    private int[] _order = new int[128];
+    private float[] _depths = new float[128];
 
     public bool SkyGradient { get; set; } = true;
 
@@ -67,6 +71,12 @@ internal sealed unsafe partial class SceneRenderer
         _locLightDir = GetShaderLocation(_lit, "lightDir");
         _locLightColor = GetShaderLocation(_lit, "lightColor");
         _locAmbient = GetShaderLocation(_lit, "ambient");
+
+        _color = LoadShaderFromMemory(RenderShaders.ColorVertex, RenderShaders.ColorFragment);
+        if (!IsShaderValid(_color))
+        {
+            _color = LoadShaderFromMemory((string?)null, (string?)null);
+        }
 
         _litMaterial = LoadMaterialDefault();
         _litMaterial.Shader = _lit;
@@ -108,6 +118,7 @@ internal sealed unsafe partial class SceneRenderer
 
         // The materials' shader is unloaded once here; their default texture belongs to raylib.
         UnloadShader(_lit);
+        UnloadShader(_color);
         _loaded = false;
     }
 
@@ -121,8 +132,13 @@ internal sealed unsafe partial class SceneRenderer
         ClearBackground(ToRl(sky));
         if (SkyGradient)
         {
-            // Darker overhead, paler towards the horizon: cheap depth for a flat colour.
+            // Darker overhead, paler towards the horizon: cheap depth for a flat colour. It covers
+            // the whole frame opaque, so it is not blended with the cleared colour under it.
+            BeginShaderMode(_color);
+            Rlgl.DisableColorBlend();
             DrawRectangleGradientV(0, 0, width, height, ToRl(sky.Scaled(0.82f)), ToRl(Color.Lerp(sky, Color.White, 0.3f)));
+            EndShaderMode();
+            Rlgl.EnableColorBlend();
         }
 
         if (camera == null || !camera.IsActiveAndEnabled)
@@ -131,19 +147,28 @@ internal sealed unsafe partial class SceneRenderer
         }
 
         var registry = engine.Renderables;
+        UploadQueued(registry);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         var view = RaylibCamera.From(camera);
         BeginMode3D(view);
         SetLight(registry.MainLight, view.Position);
+        _eye = view.Position;
         _lastSecond = _lastEmission = _lastEmissionSecond = new Vector4(float.NaN);
 
         _frustum = ViewFrustum.Of(camera, width / (float)height);
+
+        // Opaque meshes replace what is under them: blending them only made the rasteriser read
+        // every pixel back for the same result.
+        Rlgl.DisableColorBlend();
         DrawMeshes(registry.Meshes, translucent: false);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        BeginShaderMode(_color);
         DrawShadows(registry.Shadows);
         DrawSprites(registry.Sprites);
         DrawParticles(registry.Particles, camera, registry.MainLight);
+        EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -175,6 +200,7 @@ internal sealed unsafe partial class SceneRenderer
 
     private void DrawMeshes(List<MeshRenderer> renderers, bool translucent)
     {
+        var count = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -186,26 +212,50 @@ internal sealed unsafe partial class SceneRenderer
 
             var first = r.Materials[0];
             var second = r.Materials.Count > 1 ? r.Materials[1] : first;
-            var main = first.Color;
-            if ((main.A < 0.999f || second.Color.A < 0.999f) != translucent)
+            if ((first.Color.A < 0.999f || second.Color.A < 0.999f) != translucent)
             {
                 continue;
             }
 
             var world = r.Transform.LocalToWorld;
             var (center, radius) = mesh.BoundingSphere;
-            if (!_frustum.MaySee(Vector3.Transform(center, world), radius * MaxScale(world)))
+            var worldCenter = Vector3.Transform(center, world);
+            if (!_frustum.MaySee(worldCenter, radius * MaxScale(world)))
             {
                 Culled++;
                 continue;
             }
 
+            if (count == _order.Length)
+            {
+                Array.Resize(ref _order, count * 2);
+                Array.Resize(ref _depths, count * 2);
+            }
+
+            _order[count] = i;
+            _depths[count] = Vector3.DistanceSquared(worldCenter, _eye);
+            count++;
+        }
+
+        // Opaque meshes nearest first: the depth test then turns away what lies behind them before
+        // the rasteriser writes it. See-through ones keep their order.
+        if (!translucent)
+        {
+            Array.Sort(_depths, _order, 0, count);
+        }
+
+        for (var k = 0; k < count; k++)
+        {
+            var r = renderers[_order[k]];
+            var mesh = r.Mesh!;
+            var first = r.Materials[0];
+            var second = r.Materials.Count > 1 ? r.Materials[1] : first;
             var gpu = mesh.GpuHandle as GpuMesh ?? UploadShared(mesh);
-            _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(main);
+            _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(first.Color);
             SetIfChanged(_locSecond, ref _lastSecond, ToVec(second.Color));
             SetIfChanged(_locEmission, ref _lastEmission, ToVec(first.Emission));
             SetIfChanged(_locEmissionSecond, ref _lastEmissionSecond, ToVec(second.Emission));
-            DrawMesh(gpu.Mesh, _litMaterial, Matrix4x4.Transpose(world));
+            DrawMesh(gpu.Mesh, _litMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
             DrawCalls++;
         }
     }
@@ -271,6 +321,24 @@ internal sealed unsafe partial class SceneRenderer
             DrawMesh(s.Round ? _disc : _quad, _flatMaterial, Matrix4x4.Transpose(model));
             DrawCalls++;
         }
+    }
+
+    /// <summary>Uploads the meshes of renderers made since the last frame, drawn yet or not.</summary>
+    private void UploadQueued(RenderRegistry registry)
+    {
+        registry.Uploads ??= new List<Mesh>(256);
+        var uploads = registry.Uploads;
+        for (var i = 0; i < uploads.Count; i++)
+        {
+            var mesh = uploads[i];
+            mesh.UploadQueued = false;
+            if (mesh.GpuHandle == null && mesh.VertexCount > 0)
+            {
+                UploadShared(mesh);
+            }
+        }
+
+        uploads.Clear();
     }
 
     private GpuMesh UploadShared(Mesh mesh)

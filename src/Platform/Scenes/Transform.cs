@@ -4,13 +4,22 @@ namespace Platform;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. Forward is local +Z and
-/// up is local +Y. World values are derived from the parent chain on every read, so there is no
-/// cached state to fall out of date.
+/// up is local +Y. The world matrix and rotation are kept from the last read until this transform
+/// or one above it changes: a change marks the transform and everything below it stale (a stale
+/// transform's children are always stale too, so the marking stops at the first one already
+/// stale), and the next read works them out from the parent chain with the same arithmetic as
+/// before, so a cached value is the same to the bit as a fresh one.
 /// </summary>
 public sealed class Transform
 {
     private readonly List<Transform> _children = [];
     private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localPosition;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _world;
+    private Quaternion _worldRotation;
+    private bool _worldStale = true;
+    private bool _rotationStale = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -22,15 +31,35 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkStale();
+        }
+    }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            MarkStale();
+        }
     }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkStale();
+        }
+    }
 
     /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
     public Vector3 LocalEulerAngles
@@ -50,16 +79,22 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(LocalScale)
-                * Matrix4x4.CreateFromQuaternion(_localRotation)
-                * Matrix4x4.CreateTranslation(LocalPosition);
-            return Parent == null ? local : local * Parent.LocalToWorld;
+            if (_worldStale)
+            {
+                var local = Matrix4x4.CreateScale(_localScale)
+                    * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+                _world = Parent == null ? local : local * Parent.LocalToWorld;
+                _worldStale = false;
+            }
+
+            return _world;
         }
     }
 
     public Vector3 Position
     {
-        get => Parent == null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.LocalToWorld);
+        get => Parent == null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
         set
         {
             if (Parent == null)
@@ -75,7 +110,24 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent == null)
+            {
+                // Cleared here too, so a root whose children have read through it counts as read.
+                _rotationStale = false;
+                return _localRotation;
+            }
+
+            if (_rotationStale)
+            {
+                _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _rotationStale = false;
+            }
+
+            return _worldRotation;
+        }
+
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -129,6 +181,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        MarkStale();
         if (keepWorldPose)
         {
             Position = pos;
@@ -188,6 +241,22 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        MarkStale();
+    }
+
+    private void MarkStale()
+    {
+        if (_worldStale && _rotationStale)
+        {
+            return;
+        }
+
+        _worldStale = true;
+        _rotationStale = true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkStale();
+        }
     }
 
     private static Vector3 Divide(Vector3 a, Vector3 b) =>

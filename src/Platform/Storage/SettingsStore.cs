@@ -134,6 +134,10 @@ public sealed partial class SettingsStore : IDisposable
         {
             _values.Add(key, value);
             _order.Add(key);
+
+            // The key's saved line is made with the key, not by the next save: a key first set in
+            // a fight (the money of its first hit) is then saved, a moment later, without allocating.
+            _lines.TryAdd(key, new SavedLine());
         }
 
         MarkChanged();

@@ -10,9 +10,12 @@ namespace Platform;
 /// </summary>
 internal sealed class Scheduler(GameTime time)
 {
-    private readonly List<Routine> _routines = [];
-    private readonly List<DelayedCall> _calls = [];
-    private readonly Stack<DelayedCall> _freeCalls = new();
+    // Room for a fight's routines and delayed calls from the start (every shot and bullet asks
+    // for one): the lists and the free list grew by doubling in the fight's first seconds, and in
+    // the window, whose frames are longer, later (the free list reached 256, 2 KB, mid-fight).
+    private readonly List<Routine> _routines = new(256);
+    private readonly List<DelayedCall> _calls = new(512);
+    private readonly Stack<DelayedCall> _freeCalls = new(512);
 
     public int RoutineCount => _routines.Count;
 

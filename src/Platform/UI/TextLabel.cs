@@ -8,7 +8,9 @@ namespace Platform;
 public sealed class TextLabel : UIElement
 {
     private string _text = "";
-    private char[] _chars = [];
+    // Room for a counter or a price from the start, so that a label's first change in a fight
+    // (the first kill's count of enemies, say) does not allocate.
+    private char[] _chars = new char[32];
     private int _length;
     private bool _stale;
 
@@ -31,8 +33,15 @@ public sealed class TextLabel : UIElement
             _text = value ?? "";
             _stale = false;
             _length = 0;
+            TextVersion++;
         }
     }
+
+    /// <summary>The text as it is now, without making it a string: what the renderer draws.</summary>
+    internal ReadOnlySpan<char> TextSpan => _stale ? _chars.AsSpan(0, _length) : _text.AsSpan();
+
+    /// <summary>Moves on whenever the text is set or changes, so the renderer cuts it into lines again.</summary>
+    internal int TextVersion { get; private set; }
 
     public float FontSize { get; set; } = 28f;
 
@@ -76,8 +85,9 @@ public sealed class TextLabel : UIElement
         text.CopyTo(_chars);
         _length = text.Length;
         _stale = true;
+        TextVersion++;
     }
 
     /// <summary>The renderer's cut of <see cref="Text"/> into lines.</summary>
-    internal TextLayout? Layout { get; set; }
+    internal TextLayout Layout { get; } = new();
 }

@@ -22,7 +22,26 @@ internal static unsafe class UiBatch
         Rlgl.End();
     }
 
-    /// <summary>A convex polygon, fanned from its first point.</summary>
+    /// <summary>A convex polygon, cut as <see cref="UiGeometry.ConvexTriangles"/> cuts it.</summary>
+    public static void Convex(Vector2* p, int count, Raylib_cs.Color color)
+    {
+        if (count < 3)
+        {
+            return;
+        }
+
+        var corners = stackalloc int[(count - 2) * 3];
+        var n = UiGeometry.ConvexTriangles(count, new Span<int>(corners, (count - 2) * 3));
+        Begin(n, color);
+        for (var i = 0; i < n; i++)
+        {
+            V(p[corners[i]]);
+        }
+
+        Rlgl.End();
+    }
+
+    /// <summary>A polygon that is star-shaped from its first point (a pie), fanned from that point.</summary>
     public static void Fan(Vector2* p, int count, Raylib_cs.Color color)
     {
         if (count < 3)
@@ -167,6 +186,7 @@ internal static unsafe class UiBatch
 
     private static void Begin(int vertices, Raylib_cs.Color color)
     {
+        UiRenderer.BeginShapes();
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(Triangles);

@@ -16,8 +16,9 @@ internal static class UiFonts
 
     private static readonly Font?[] Bold = new Font?[Sizes.Length];
     private static readonly Font?[] Regular = new Font?[Sizes.Length];
-    private static readonly Dictionary<int, Font> ExactBold = [];
-    private static readonly Dictionary<int, Font> ExactRegular = [];
+    // With room for every exact size, so that a size first met in a fight does not grow them.
+    private static readonly Dictionary<int, Font> ExactBold = new(MaxExactSizes);
+    private static readonly Dictionary<int, Font> ExactRegular = new(MaxExactSizes);
     private static int[] _codepoints = [];
     private static string? _boldPath;
     private static string? _regularPath;
@@ -48,7 +49,16 @@ internal static class UiFonts
         {
             Pick(true, size, out _);
         }
+
+        // And the bold ladder that the world canvases' labels (the enemies' rewards, the signs)
+        // are drawn from as they come nearer, so none is built in the middle of a fight.
+        for (var i = 0; i < Sizes.Length && Sizes[i] <= MaxPreloadedLadderSize; i++)
+        {
+            Bold[i] ??= LoadAt(_boldPath, Sizes[i], TextureFilter.Trilinear);
+        }
     }
+
+    private const int MaxPreloadedLadderSize = 48;
 
     public static void Unload()
     {
@@ -78,9 +88,13 @@ internal static class UiFonts
     /// <summary>
     /// The font to draw text of this pixel size with, and the letter spacing to use. A whole
     /// pixel size (screen text) gets an atlas of exactly that size, drawn texel for pixel; other
-    /// sizes (scaled or distant text) shrink the next larger atlas of a fixed ladder.
+    /// sizes (scaled or distant text) shrink the next larger atlas of a fixed ladder. Text that is
+    /// <paramref name="scaled"/> (a world canvas's, its size following its distance, or text under
+    /// an animated scale) always uses the ladder: it passes whole sizes only for a moment, and
+    /// each one it met loaded an atlas of its own in the middle of a fight (a stall and 1.2 to
+    /// 1.5 KB each).
     /// </summary>
-    public static Font Pick(bool bold, float pixelSize, out float spacing)
+    public static Font Pick(bool bold, float pixelSize, out float spacing, bool scaled = false)
     {
         if (_boldPath == null)
         {
@@ -91,7 +105,7 @@ internal static class UiFonts
         spacing = 0;
         var path = bold ? _boldPath : _regularPath!;
         var whole = (int)MathF.Round(pixelSize);
-        if (MathF.Abs(pixelSize - whole) < 0.05f && whole is >= 8 and <= 160)
+        if (!scaled && MathF.Abs(pixelSize - whole) < 0.05f && whole is >= 8 and <= 160)
         {
             var exact = bold ? ExactBold : ExactRegular;
             if (exact.TryGetValue(whole, out var font))

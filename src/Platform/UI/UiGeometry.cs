@@ -58,6 +58,49 @@ internal static class UiGeometry
     }
 
     /// <summary>
+    /// Triangles of a convex polygon of count corners, as corner indices (three a triangle, count
+    /// − 2 triangles, all turning the polygon's way): every other corner is cut off in passes, the
+    /// small triangles at the rim first, the larger ones inside after. They cover the same pixels
+    /// as a fan from one corner, but a fan's long slivers all meet at that corner, and a software
+    /// rasteriser shades the blocks along every sliver's edges, so a rounded rectangle's 26
+    /// slivers cost it several times the shape's area. Returns how many indices were written.
+    /// </summary>
+    public static int ConvexTriangles(int count, Span<int> corners)
+    {
+        if (count < 3)
+        {
+            return 0;
+        }
+
+        Span<int> left = count <= 256 ? stackalloc int[count] : new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            left[i] = i;
+        }
+
+        var n = 0;
+        var m = count;
+        while (m >= 3)
+        {
+            var kept = 0;
+            for (var j = 0; j < m; j += 2)
+            {
+                left[kept++] = left[j];
+                if (j + 1 < m)
+                {
+                    corners[n++] = left[j];
+                    corners[n++] = left[j + 1];
+                    corners[n++] = left[(j + 2) % m];
+                }
+            }
+
+            m = kept;
+        }
+
+        return n;
+    }
+
+    /// <summary>
     /// Keeps the part of a convex polygon where dot(normal, p) ≤ limit (one Sutherland–Hodgman
     /// pass); the result is convex too.
     /// </summary>

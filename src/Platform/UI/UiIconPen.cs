@@ -56,6 +56,6 @@ internal readonly unsafe struct UiIconPen
             pts[i] = P(xy[2 * i], xy[(2 * i) + 1]);
         }
 
-        UiBatch.Fan(pts, n, c);
+        UiBatch.Convex(pts, n, c);
     }
 }

@@ -15,13 +15,49 @@ internal static unsafe class UiRenderer
     private static readonly Vector2[] Outline = new Vector2[MaxPoints];
     private static readonly Vector2[] Filled = new Vector2[MaxPoints];
     private static readonly HashSet<string> UnknownIcons = [];
+    private static Shader _shapes;
+    private static bool _hasShapes;
+    private static bool _drawing;
+    private static bool _inShapes;
 
     /// <summary>Target pixels per logical pixel this frame; text picks its atlas for that many, so it stays sharp.</summary>
     internal static float PixelScale { get; set; } = 1f;
 
     public static void Load() => Load(Engine.CurrentOrNull?.Log ?? new Log(), null, null);
 
-    public static void Load(Log log, string? regularFont, string? boldFont) => UiFonts.Load(log, regularFont, boldFont);
+    public static void Load(Log log, string? regularFont, string? boldFont)
+    {
+        UiFonts.Load(log, regularFont, boldFont);
+        if (!_hasShapes)
+        {
+            _shapes = Raylib.LoadShaderFromMemory(RenderShaders.ColorVertex, RenderShaders.ColorFragment);
+            _hasShapes = Raylib.IsShaderValid(_shapes);
+        }
+    }
+
+    /// <summary>
+    /// Untextured shapes are drawn with a colour-only shader: the default shader's look-up of its
+    /// white texture costs a software rasteriser about as much again per pixel. Switching shader
+    /// flushes the batch, so it switches only where a run of shapes meets text or a picture.
+    /// </summary>
+    internal static void BeginShapes()
+    {
+        if (_drawing && !_inShapes && _hasShapes)
+        {
+            Raylib.BeginShaderMode(_shapes);
+            _inShapes = true;
+        }
+    }
+
+    /// <summary>Back to the default shader before anything drawn from a texture.</summary>
+    internal static void BeginTextured()
+    {
+        if (_inShapes)
+        {
+            Raylib.EndShaderMode();
+            _inShapes = false;
+        }
+    }
 
     public static void Draw(Engine engine)
     {
@@ -35,6 +71,7 @@ internal static unsafe class UiRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        _drawing = true;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -51,16 +88,26 @@ internal static unsafe class UiRenderer
                     DrawImage(engine, image, item.Placement, item.Alpha);
                     break;
                 case TextLabel label:
-                    UiText.Draw(label, item.Placement, item.Alpha);
+                    UiText.Draw(label, item.Placement, item.Alpha, item.World);
                     break;
             }
         }
 
+        BeginTextured();
+        _drawing = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    public static void Unload() => UiFonts.Unload();
+    public static void Unload()
+    {
+        UiFonts.Unload();
+        if (_hasShapes)
+        {
+            Raylib.UnloadShader(_shapes);
+            _hasShapes = false;
+        }
+    }
 
     internal static Raylib_cs.Color ToRaylib(Color c, float alpha) => new(
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
@@ -103,6 +150,7 @@ internal static unsafe class UiRenderer
             return;
         }
 
+        BeginTextured();
         var k = MathF.Min(r.Width / w, r.Height / h);
         var size = new Vector2(w * k, h * k);
         var at = r.Center - (size * 0.5f);
@@ -127,17 +175,17 @@ internal static unsafe class UiRenderer
             fill = MathF.Min(fill, 1f);
             if (fill >= 1f)
             {
-                Fan(Outline, n, center, degrees, c);
+                Fan(Outline, n, center, degrees, c, convex: true);
             }
             else if (method == FillMethod.Radial)
             {
                 var m = UiGeometry.RadialFan(Outline.AsSpan(0, n), center, fill, Filled);
-                Fan(Filled, m, center, degrees, c);
+                Fan(Filled, m, center, degrees, c, convex: false);
             }
             else
             {
                 var m = UiGeometry.LinearFill(Outline.AsSpan(0, n), r, method, fill, Filled);
-                Fan(Filled, m, center, degrees, c);
+                Fan(Filled, m, center, degrees, c, convex: true);
             }
         }
 
@@ -151,7 +199,7 @@ internal static unsafe class UiRenderer
         }
     }
 
-    private static void Fan(Vector2[] points, int count, Vector2 center, float degrees, Raylib_cs.Color c)
+    private static void Fan(Vector2[] points, int count, Vector2 center, float degrees, Raylib_cs.Color c, bool convex)
     {
         if (count < 3)
         {
@@ -161,7 +209,14 @@ internal static unsafe class UiRenderer
         UiGeometry.Rotate(points.AsSpan(0, count), center, degrees);
         fixed (Vector2* p = points)
         {
-            UiBatch.Fan(p, count, c);
+            if (convex)
+            {
+                UiBatch.Convex(p, count, c);
+            }
+            else
+            {
+                UiBatch.Fan(p, count, c);
+            }
         }
     }
 }

@@ -111,6 +111,9 @@ public sealed class UiSystem
     /// Every element to draw this frame, in drawing order (the last one is on top), with the alpha
     /// and pointer blocking inherited from panel groups. The list is reused from call to call.
     /// </summary>
+    // Whether the layer being walked is a world canvas (its text is scaled with its distance).
+    private bool _walkingWorld;
+
     internal List<UiDrawItem> BuildDrawList()
     {
         _items.Clear();
@@ -126,6 +129,7 @@ public sealed class UiSystem
                 ApplyGroups(p, ref alpha, ref blocked);
             }
 
+            _walkingWorld = layer.World;
             Walk(o, layer.Placement, alpha, blocked, root: true);
         }
 
@@ -229,7 +233,7 @@ public sealed class UiSystem
 
             if (e.IsActiveAndEnabled)
             {
-                _items.Add(new UiDrawItem(e, placement, alpha, blocked));
+                _items.Add(new UiDrawItem(e, placement, alpha, blocked, _walkingWorld));
                 if (e is Button { Interactable: false } b)
                 {
                     childAlpha *= Math.Clamp(b.DisabledContentAlpha, 0f, 1f);

@@ -11,10 +11,10 @@ internal static unsafe class UiText
 
     private static byte[] _scratch = new byte[256];
 
-    public static void Draw(TextLabel label, in UiPlacement placement, float alpha)
+    /// <param name="scaled">Text on a world canvas, whose size follows its distance; text under a scale other than 1 counts as scaled too.</param>
+    public static void Draw(TextLabel label, in UiPlacement placement, float alpha, bool scaled = false)
     {
-        var text = label.Text;
-        if (string.IsNullOrEmpty(text) || label.Color.A * alpha <= 0f)
+        if (label.TextSpan.IsEmpty || label.Color.A * alpha <= 0f)
         {
             return;
         }
@@ -25,7 +25,10 @@ internal static unsafe class UiText
             return;
         }
 
-        var font = UiFonts.Pick(label.Bold, size * UiRenderer.PixelScale, out var spacing);
+        UiRenderer.BeginTextured();
+        // Text scaled by an animation (a warning's pulse) passes whole sizes only for a moment too.
+        scaled |= MathF.Abs(MathF.Abs(placement.Scale.Y) - 1f) > 0.001f;
+        var font = UiFonts.Pick(label.Bold, size * UiRenderer.PixelScale, out var spacing, scaled);
         var rect = placement.Rect;
         var layout = Prepare(label, font, size, spacing, rect.Width);
         if (label.ShrinkToFit)
@@ -34,7 +37,7 @@ internal static unsafe class UiText
             if (widest > rect.Width && rect.Width > 0f)
             {
                 size = MathF.Max(2f, MathF.Floor(size * rect.Width / widest));
-                font = UiFonts.Pick(label.Bold, size * UiRenderer.PixelScale, out spacing);
+                font = UiFonts.Pick(label.Bold, size * UiRenderer.PixelScale, out spacing, scaled);
             }
         }
 
@@ -111,20 +114,22 @@ internal static unsafe class UiText
 
     private static TextLayout Prepare(TextLabel label, Font font, float size, float spacing, float width)
     {
-        var layout = label.Layout ??= new TextLayout();
+        var layout = label.Layout;
         var key = label.Wrap ? (int)MathF.Round(width / size * 32f) : -1;
-        if (ReferenceEquals(layout.Source, label.Text) && layout.WrapKey == key)
+        if (layout.SourceVersion == label.TextVersion && layout.WrapKey == key)
         {
             return layout;
         }
 
-        var text = label.Text;
-        layout.Reset(text, key);
+        // Cut from the label's characters, not from a string made of them for the purpose.
+        var text = label.TextSpan;
+        layout.Reset(label.TextVersion, key);
         var start = 0;
         while (true)
         {
-            var end = text.IndexOf('\n', start);
-            var paragraph = text.AsSpan(start, (end < 0 ? text.Length : end) - start).TrimEnd('\r');
+            var found = text[start..].IndexOf('\n');
+            var end = found < 0 ? -1 : start + found;
+            var paragraph = text[start..(end < 0 ? text.Length : end)].TrimEnd('\r');
             if (label.Wrap)
             {
                 AddWrapped(layout, paragraph, font, size, spacing, width);

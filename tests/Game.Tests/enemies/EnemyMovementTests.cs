@@ -99,7 +99,12 @@ public class EnemyMovementTests
         Assert.True(f.Host.RunUntil(() => move.IsShootReached, 5 * 60));
         Assert.True(f.Host.RunUntil(() => move.IsActive && soldier.GetComponent<Animator>()!.CurrentState == "Run", 5 * 60), "it turns back");
         Assert.Equal(soldier.EndPosition, move.TargetPath);
+        var turned = soldier.Transform.Position;
         f.Host.Run(20);
+
+        // The walk started again after the stop at the mat carries it back toward the end.
+        var back = Vector3.Distance(turned, soldier.EndPosition) - Vector3.Distance(soldier.Transform.Position, soldier.EndPosition);
+        Assert.Equal(move.Speed * 20f / 60f, back, 1);
         soldier.Hitbox.ApplyDamage(1000);
         f.Host.Run(60 * 6);
 

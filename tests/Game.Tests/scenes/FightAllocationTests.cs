@@ -59,8 +59,26 @@ public class FightAllocationTests(ITestOutputHelper output)
         Assert.Equal(0, fewest);
     }
 
+    /// <summary>
+    /// The same level played out, kills and all: up to its last enemy (whose death ends the fight
+    /// and brings the results) it allocates nothing. Two fights are played, the second from a
+    /// fresh load, and the smaller count counts, as above.
+    /// </summary>
     [Fact]
-    public void A_whole_natural_fight_is_measured()
+    public void A_natural_fight_allocates_nothing_up_to_its_last_enemy_kills_included()
+    {
+        var fewest = long.MaxValue;
+        for (var fight = 0; fight < 2; fight++)
+        {
+            var (bytes, deaths) = PlayUpToTheLastEnemy();
+            Assert.True(deaths >= 2, $"only {deaths} enemies died before the last one");
+            fewest = Math.Min(fewest, bytes);
+        }
+
+        Assert.Equal(0, fewest);
+    }
+
+    private (long Bytes, int Deaths) PlayUpToTheLastEnemy()
     {
         var script = FightScript.Load(4);
         var level = script.Ctx.Level!;
@@ -75,15 +93,24 @@ public class FightAllocationTests(ITestOutputHelper output)
         level.EnemyDie.Subscribe(() => deaths++);
         var frames = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var upToLast = -1L;
+        var deathsUpToLast = 0;
         while (!level.IsGameFinish && frames < 120 * 60)
         {
+            if (upToLast < 0 && level.Enemies.Count <= 1)
+            {
+                upToLast = GC.GetAllocatedBytesForCurrentThread() - before;
+                deathsUpToLast = deaths;
+            }
+
             script.AimAtNearest();
             script.Host.Step();
             frames++;
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        output.WriteLine($"rest of the fight: {frames} frames, {deaths} deaths, {allocated} bytes");
+        output.WriteLine($"rest of the fight: {frames} frames, {deaths} deaths, {allocated} bytes; up to the last enemy {deathsUpToLast} deaths, {upToLast} bytes");
         Assert.True(level.IsGameFinish);
+        return (upToLast, deathsUpToLast);
     }
 }

@@ -49,6 +49,31 @@ public class GameSoundsTests
     }
 
     [Fact]
+    public void The_heat_hum_buzzes_without_a_click_in_any_period_and_loops_without_a_seam()
+    {
+        var s = TurretSounds.Hum.Samples;
+        var n = s.Length;
+
+        // A sawtooth drawn sample by sample drops its whole swing in one sample 80 times a second:
+        // heard over the fight's music that is a click train wherever the gun runs hot.
+        var bend = 0f;
+        for (var i = 1; i < n - 1; i++)
+        {
+            bend = MathF.Max(bend, MathF.Abs(s[i + 1] - (2 * s[i]) + s[i - 1]));
+        }
+
+        var seamJump = MathF.Abs(s[0] - s[n - 1]);
+        var largestJump = 0f;
+        for (var i = 1; i < n; i++)
+        {
+            largestJump = MathF.Max(largestJump, MathF.Abs(s[i] - s[i - 1]));
+        }
+
+        Assert.True(bend < 0.02f * Peak(s), $"the hum bends {bend} in one sample at a peak of {Peak(s)}");
+        Assert.True(seamJump <= largestJump, $"the hum's loop point steps {seamJump}, its largest inner step is {largestJump}");
+    }
+
+    [Fact]
     public void Themes_are_whole_loops_of_at_least_four_seconds_and_there_are_five_death_voices()
     {
         foreach (var theme in MusicThemes.All)

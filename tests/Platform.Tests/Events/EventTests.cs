@@ -108,4 +108,75 @@ public class EventTests
         e.Raise();
         Assert.Equal(["late"], _calls);
     }
+
+    [Fact]
+    public void Events_whose_handler_leaves_them_while_raised_allocate_nothing_once_one_has_done_so()
+    {
+        // An enemy's death: each enemy has its own event, and the level's handler leaves it there.
+        var events = new Event<int>[50];
+        var left = 0;
+        Action<int> stays = _ => { };
+        Action<int>? leave = null;
+        leave = v =>
+        {
+            left++;
+            events[v].Unsubscribe(leave!);
+        };
+        for (var i = 0; i < events.Length; i++)
+        {
+            events[i] = new Event<int>();
+            events[i].Subscribe(leave);
+            events[i].Subscribe(stays);
+        }
+
+        events[0].Raise(0);
+        var allocated = AllocationProbe.Fewest(() =>
+        {
+            left = 0;
+            for (var i = 1; i < events.Length; i++)
+            {
+                events[i].Subscribe(leave);
+                events[i].Raise(i);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(events.Length - 1, left);
+        Assert.All(events, e => Assert.Equal(1, e.Count));
+    }
+
+    [Fact]
+    public void A_raise_inside_another_raise_walks_its_own_handlers_while_both_lists_change()
+    {
+        var x = new Event();
+        var y = new Event();
+        void LeaveY()
+        {
+            _calls.Add("y");
+            y.Unsubscribe(LeaveY);
+        }
+
+        void C() => _calls.Add("c");
+        void LeaveX()
+        {
+            _calls.Add("x");
+            x.Unsubscribe(LeaveX);
+            y.Raise();
+            x.Raise();
+        }
+
+        x.Subscribe(LeaveX);
+        x.Subscribe(B);
+        y.Subscribe(LeaveY);
+        y.Subscribe(C);
+        x.Raise();
+        Assert.Equal(["x", "y", "c", "b", "b"], _calls);
+
+        _calls.Clear();
+        x.Raise();
+        y.Raise();
+        x.Subscribe(A);
+        x.Raise();
+        Assert.Equal(["b", "c", "b", "a"], _calls);
+    }
 }

@@ -21,11 +21,28 @@ public class JitterInternalsTests
     [InlineData(typeof(RigidBody), "InternalConnections", typeof(List<RigidBody>))]
     [InlineData(typeof(World), "islandPool", typeof(Stack<Island>))]
     [InlineData(typeof(Island), "InternalBodies", typeof(HashSet<RigidBody>))]
+    [InlineData(typeof(World), "arbiterPool", typeof(Stack<Arbiter>))]
+    [InlineData(typeof(World), "inactivateIslands", typeof(Stack<(Island, bool)>))]
     public void The_contact_storage_fields_reached_by_reflection_exist(Type owner, string name, Type type)
     {
         var field = owner.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic);
         Assert.True(field != null, $"{owner.Name}.{name} is gone: the physics world no longer gives contacts room up front");
         Assert.True(type.IsAssignableFrom(field.FieldType), $"{owner.Name}.{name} is now {field.FieldType}, not {type}");
+    }
+
+    [Fact]
+    public void The_physics_world_gives_every_shard_of_the_library_s_contact_table_room()
+    {
+        var arbiters = typeof(World).GetField("arbiters", BindingFlags.Instance | BindingFlags.NonPublic);
+        Assert.True(arbiters != null, "World.arbiters is gone: the contact table no longer gets room up front");
+        var shardsField = arbiters.FieldType.GetField("dictionaries", BindingFlags.Instance | BindingFlags.NonPublic);
+        Assert.True(shardsField != null, $"{arbiters.FieldType.Name}.dictionaries is gone: the contact table no longer gets room up front");
+
+        var engine = new Engine();
+        var world = (World)typeof(PhysicsWorld).GetProperty("World", Instance)!.GetValue(engine.Physics)!;
+        var shards = shardsField.GetValue(arbiters.GetValue(world)) as Dictionary<ArbiterKey, Arbiter>[];
+        Assert.True(shards is { Length: > 0 }, $"the contact table's shards are now {shardsField.FieldType}");
+        Assert.All(shards, shard => Assert.True(shard.Capacity > 0, "a shard of the contact table starts without room"));
     }
 
     [Fact]

@@ -208,11 +208,16 @@ public class ParticleEffectTests
             }
         }
 
-        // A hit every frame, as a stream of bullets on one target: at most as many as a few
-        // overlapping plays' worth are in the air, and their room was made with the effect.
-        Fire();
+        // A hit every frame, as a stream of bullets on one target (or the overheat smoke, played
+        // once a frame over the grace time): more plays overlap than the room made with the
+        // effect holds, and the oldest particles make way instead of the room growing mid-fight.
         Assert.Equal(0, AllocationProbe.Fewest(Fire));
-        Assert.InRange(fx.LiveCount, 12, 12 * 19);
+        Assert.InRange(fx.LiveCount, 12, 4 * 13);
+        for (var i = 0; i < fx.LiveCount; i++)
+        {
+            fx.GetParticle(i, out _, out var color, out _);
+            Assert.True(color.A > 0f);
+        }
     }
 
     private ParticleEffect MakeEffect(Action<ParticleEffect> setup)

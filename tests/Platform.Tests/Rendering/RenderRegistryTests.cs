@@ -1,7 +1,35 @@
+using System.Numerics;
+
 namespace Platform.Tests.Rendering;
 
 public class RenderRegistryTests
 {
+    [Fact]
+    public void Meshes_of_renderers_made_while_a_window_draws_wait_for_their_upload_once_each()
+    {
+        var engine = new HeadlessHost().Engine;
+        var round = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Color.White).Build("round");
+
+        // A pooled round: made with its soldier, its renderer off until it is fired.
+        void Make(string name)
+        {
+            var o = engine.CreateObject(name);
+            o.SetActive(false);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = round;
+            r.Enabled = false;
+            o.SetActive(true);
+        }
+
+        Make("headless");
+        Assert.Null(engine.Renderables.Uploads);
+
+        engine.Renderables.Uploads = [];
+        Make("first");
+        Make("second");
+        Assert.Equal([round], engine.Renderables.Uploads);
+    }
+
     [Fact]
     public void Drawables_are_listed_only_while_active_and_enabled()
     {

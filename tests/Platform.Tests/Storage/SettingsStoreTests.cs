@@ -365,6 +365,30 @@ public class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_key_first_set_after_the_last_save_is_saved_without_allocating()
+    {
+        // The money of a fresh save's first hit: the key is new in the middle of a fight.
+        using var store = Open();
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(4096);
+        store.SetInt("Level_Number", 3);
+        store.Flush();
+        store.Serialise(buffer);
+        string[] keys = ["Money", "Bomb_Tutor", "Reward"];
+
+        var fewest = long.MaxValue;
+        foreach (var key in keys)
+        {
+            store.SetFloat(key, 1.5f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            store.Serialise(buffer);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, fewest);
+        Assert.Contains("\"Reward\": {\"float\":1.5}", System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan));
+    }
+
+    [Fact]
     public void Flush_writes_at_once_without_waiting_for_the_frame_end()
     {
         using var store = Open();

@@ -35,15 +35,23 @@ public class DrawListTests
         hidden.SceneObject.SetActive(false);
 
         var order = new List<UIElement>();
+        var onWorld = new List<UIElement>();
         foreach (var item in f.Engine.Ui.BuildDrawList())
         {
             if (item.Element is not Canvas)
             {
                 order.Add(item.Element);
             }
+
+            // A world canvas's text is drawn from the scaled fonts, not an atlas per whole size.
+            if (item.World)
+            {
+                onWorld.Add(item.Element);
+            }
         }
 
         Assert.Equal([far, near, first, inner, second, topImage, popupImage], order);
+        Assert.Equal([far, near], onWorld);
         Assert.DoesNotContain(behind, order);
     }
 

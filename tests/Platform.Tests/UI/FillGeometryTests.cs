@@ -71,6 +71,58 @@ public class FillGeometryTests
         Assert.Equal(expectedScreenDegrees, UiGeometry.ScreenDegrees(q), 3);
     }
 
+    // Shapes as the interface draws them, and regular polygons for odd and even corner counts.
+    [Theory]
+    [InlineData(ImageShape.Rectangle, 0)]
+    [InlineData(ImageShape.RoundedRectangle, 0)]
+    [InlineData(ImageShape.Circle, 0)]
+    [InlineData(null, 3)]
+    [InlineData(null, 5)]
+    [InlineData(null, 8)]
+    [InlineData(null, 9)]
+    public void Convex_triangles_cover_the_polygon_once_from_its_own_corners(ImageShape? shape, int corners)
+    {
+        var polygon = shape is { } s ? OutlineOf(s, Box) : Regular(corners);
+        var indices = new int[(polygon.Length - 2) * 3];
+        Assert.Equal(indices.Length, UiGeometry.ConvexTriangles(polygon.Length, indices));
+
+        // Triangles of a convex polygon's own corners, all turning its way, whose areas add up to
+        // its area, neither overlap nor leave a gap.
+        var total = 0f;
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            var triangle = new[] { polygon[indices[t]], polygon[indices[t + 1]], polygon[indices[t + 2]] };
+            Assert.True(Turn(triangle) * Turn(polygon) > 0, $"triangle {t / 3} turns the polygon's way");
+            total += Area(triangle);
+        }
+
+        Assert.Equal(Area(polygon), total, 1);
+        Assert.Equal(polygon.Length, indices.Distinct().Count());
+    }
+
+    private static Vector2[] Regular(int corners)
+    {
+        var polygon = new Vector2[corners];
+        for (var i = 0; i < corners; i++)
+        {
+            var a = i * MathF.Tau / corners;
+            polygon[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 100;
+        }
+
+        return polygon;
+    }
+
+    private static float Turn(ReadOnlySpan<Vector2> p)
+    {
+        var sum = 0f;
+        for (var i = 0; i < p.Length; i++)
+        {
+            sum += (p[i].X * p[(i + 1) % p.Length].Y) - (p[(i + 1) % p.Length].X * p[i].Y);
+        }
+
+        return sum;
+    }
+
     private static Vector2[] OutlineOf(ImageShape shape, Rect r)
     {
         var buffer = new Vector2[256];
