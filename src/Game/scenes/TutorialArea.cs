@@ -35,6 +35,14 @@ public static class TutorialArea
             "CONTINUE", HeatPicture, out var heatButton, closes: false);
         // Its button also lets the game run again; the step machine closes this one itself.
         heatButton.Clicked.Subscribe(education.HideOverheatEducation);
+        // Between the card and the fight's own heat bar (its top 140 pixels over the frame's
+        // bottom), a hand bobs down to the bar while the game stands still: 18 pixels over it at
+        // rest, touching it at the bottom of its bob.
+        var heatHand = Hud.Icon(education._overheatingScreen, "Tutorial Pointer", "hand", new(0.5f, 1f), new(0f, -158f), 44f, Hud.Gold);
+        heatHand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        var heatBob = heatHand.SceneObject.AddComponent<ArrowTutorial>();
+        heatBob._offset = 16f;
+        heatBob._direction = DirectionArror.Up;
 
         education._citizenScreen = Screen(layer, "Citizen Screen", "FREE THE CITIZENS",
             "Citizens are locked in the prison by the road. Win levels to free them: each one freed makes your stand stronger.",

@@ -243,10 +243,12 @@ public sealed partial class WindowHost
             var bars = Engine.Renderables.BarBackgrounds[0];
             DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), SceneRenderer.ToRl(bars.Top), SceneRenderer.ToRl(bars.Bottom));
         }
+        // The target is already drawn at up to the window's resolution: its copy fills the logical
+        // frame's box, not its own size times the box's scale (that would zoom it past the window).
         DrawTexturePro(
             target.Texture,
             new Rectangle(0, 0, width, -height),
-            new Rectangle(box.Offset.X, box.Offset.Y, width * box.Scale, height * box.Scale),
+            new Rectangle(box.Offset.X, box.Offset.Y, width / _renderScale * box.Scale, height / _renderScale * box.Scale),
             Vector2.Zero,
             0f,
             RlColor.White);

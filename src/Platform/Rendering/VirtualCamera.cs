@@ -53,7 +53,9 @@ public sealed class VirtualCamera : Component
         var shake = Vector3.Zero;
         if (NoiseAmplitude > 0)
         {
-            var t = (float)time.RealNow * NoiseFrequency * 25f;
+            // On the game's own clock: a game held at a time scale of 0 (a pause, a tutorial screen)
+            // must not go on shaking from the shot that was fired just before it stopped.
+            var t = (float)time.Now * NoiseFrequency * 25f;
             shake = new Vector3(MathF.Sin(t * 1.3f) + MathF.Sin(t * 2.9f), MathF.Sin(t * 1.7f + 1f) + MathF.Sin(t * 3.1f), 0) * (NoiseAmplitude * 0.05f);
         }
 

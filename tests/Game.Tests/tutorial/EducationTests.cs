@@ -90,10 +90,23 @@ public class EducationTests
         Assert.True(screen.ActiveSelf);
         Assert.Equal(0f, s.Host.Engine.Time.TimeScale);
 
-        // Frozen: the enemies stand where they are while frames go by.
+        // Frozen: the enemies stand where they are while frames go by, and the screen's hand,
+        // on real time, bobs down toward the heat bar.
         var runner = level.Enemies[0].Transform;
         var before = runner.Position;
-        s.Host.Run(60);
+        var hand = screen.Transform.Find("Tutorial Pointer")!;
+        Assert.True(hand.SceneObject.ActiveInHierarchy);
+        var handAtRest = hand.LocalPosition;
+        // The shake of the shot that made the kill would end on scaled time, so it is still on:
+        // the view must stand still all the same.
+        s.Ctx.VirtualCamera!.NoiseAmplitude = 1f;
+        s.Host.Step();
+        var view = s.Host.Engine.Cameras.Main!.Transform.Position;
+        s.Host.Run(15);
+        Assert.Equal(before, runner.Position);
+        Assert.Equal(view, s.Host.Engine.Cameras.Main!.Transform.Position);
+        Assert.True(hand.LocalPosition.Y > handAtRest.Y, "the hand stood still in the heat pause");
+        s.Host.Run(45);
         Assert.Equal(before, runner.Position);
 
         // A second kill while the screen is up announces it again; the game stays frozen.
