@@ -552,6 +552,14 @@ public sealed partial class PhysicsWorld
 
     private static readonly FieldInfo? InactivateIslandsField = typeof(World).GetField("inactivateIslands", LibraryInternals);
 
+    private static readonly Type? IslandHelperType = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+
+    // Room the island pool's stack starts with: merges give islands back on top of the stock.
+    private const int IslandPoolRoom = 512;
+
+    // Room of the library's per-thread queues and lists that walk an island being split.
+    private const int IslandSearchRoom = 64;
+
     // Islands the library may put to sleep or wake in one step (its stack starts empty).
     private const int IslandChangeRoom = 256;
 
@@ -580,6 +588,9 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
+
+        // Merges in a long fight give islands back on top of the stock: its stack doubled there (1 KB).
+        pool.EnsureCapacity(IslandPoolRoom);
 
         // Every new body takes an island from the pool, so the pool is filled again each time.
         while (pool.Count < StockedIslands)
@@ -623,6 +634,28 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// The library walks an island being split with queues and lists of its own, made per thread
+    /// at the first split and grown as they fill: that was in the middle of a long fight (40 to
+    /// 450 bytes). They are made with room on the thread that makes the world, which steps it.
+    /// Nothing changes if they are not found (another version of the library).
+    /// </summary>
+    private static void MakeRoomForIslandSplits()
+    {
+        foreach (var name in (ReadOnlySpan<string>)["LeftSearchQueue", "RightSearchQueue", "VisitedBodiesLeft", "VisitedBodiesRight"])
+        {
+            switch (IslandHelperType?.GetProperty(name, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)?.GetValue(null))
+            {
+                case Queue<RigidBody> queue:
+                    queue.EnsureCapacity(IslandSearchRoom);
+                    break;
+                case List<RigidBody> list:
+                    list.EnsureCapacity(IslandSearchRoom);
+                    break;
+            }
+        }
+    }
+
     private World CreateWorld()
     {
         var filter = new PairFilter(this);
@@ -641,6 +674,7 @@ public sealed partial class PhysicsWorld
         StartPairSetSmall(world.DynamicTree);
         StockIslandPool(world);
         MakeRoomForArbiters(world);
+        MakeRoomForIslandSplits();
         return world;
     }
 }

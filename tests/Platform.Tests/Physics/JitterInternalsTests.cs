@@ -30,6 +30,21 @@ public class JitterInternalsTests
         Assert.True(type.IsAssignableFrom(field.FieldType), $"{owner.Name}.{name} is now {field.FieldType}, not {type}");
     }
 
+    // The per-thread walk of an island split, made with room on the thread that makes the world.
+    [Theory]
+    [InlineData("LeftSearchQueue", typeof(Queue<RigidBody>))]
+    [InlineData("RightSearchQueue", typeof(Queue<RigidBody>))]
+    [InlineData("VisitedBodiesLeft", typeof(List<RigidBody>))]
+    [InlineData("VisitedBodiesRight", typeof(List<RigidBody>))]
+    public void The_island_split_storage_reached_by_reflection_exists(string name, Type type)
+    {
+        var helper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+        Assert.True(helper != null, "Jitter2.Collision.IslandHelper is gone: island splits no longer get room up front");
+        var property = helper.GetProperty(name, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public);
+        Assert.True(property != null, $"IslandHelper.{name} is gone: island splits no longer get room up front");
+        Assert.True(type.IsAssignableFrom(property.PropertyType), $"IslandHelper.{name} is now {property.PropertyType}, not {type}");
+    }
+
     [Fact]
     public void The_physics_world_gives_every_shard_of_the_library_s_contact_table_room()
     {
