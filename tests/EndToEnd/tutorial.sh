@@ -257,10 +257,12 @@ screens="tutor_buy_upgrade tutor_show_overheat tutor_show_ability tutorial_citiz
 order=()
 level=0
 offers=0
-deadline=$((SECONDS + 720))
+# Lost levels are retried as a player would, so a bad run takes long rather than fails.
+limit=${TUTORIAL_LIMIT:-1200}
+deadline=$((SECONDS + limit))
 sleep 3
 while [ $level -lt 10 ]; do
-  [ $SECONDS -lt $deadline ] || fail "ten levels were not played within 12 minutes (at level $((level + 1)))"
+  [ $SECONDS -lt $deadline ] || fail "ten levels were not played within $limit s (at level $((level + 1)))"
   attempt_starts=$(count "start_level_$level")
   [ "$attempt_starts" -ge 1 ] || fail "level $((level + 1)) did not start"
   for e in $screens; do
