@@ -179,7 +179,9 @@ public sealed class RecordingCheck(float[] recording, int rate, List<string> exp
             var theme = _themes[run.Theme];
             var worstSlip = 0;
             var seams = 0;
-            var worstSeamShare = 0.0;
+            // The least left over at a judged loop point: a seam is in the loop's data, so every loop
+            // point holds it, while an effect's onset falls on one now and then.
+            var seamShare = double.MaxValue;
             var worstSeamBend = 0.0;
             var gaps = 0;
             var lastClean = -1;
@@ -236,20 +238,30 @@ public sealed class RecordingCheck(float[] recording, int rate, List<string> exp
                 {
                     seams++;
                     var seamAt = r.Start + toWrap;
-                    // Effects over the music are left over all through the half-second, a shot's onset
-                    // as sharply in any 20 ms as at the loop point; a seam is left over at the loop point
-                    // only. So the loop point is measured against the loudest other 20 ms of its
-                    // half-second (and the half-second's mean, as before), not against the mean alone.
-                    var around = r.MusicRms > 0 ? 3 * r.ResidualRms / r.MusicRms : 0;
+                    // Effects over the music are left over all through the half-second, a shot's or a
+                    // bell's onset as sharply in any 20 ms as at the loop point; a seam is left over at
+                    // the loop point only. So the loop point is measured against the loudest of the
+                    // 20 ms windows away from it in its half-second, and an onset that falls on one
+                    // loop point is told from a seam by the other loop points (the least is kept).
+                    double otherMax = 0, otherSum = 0;
+                    var others = 0;
                     for (var c = r.Start + 441; c + 441 <= r.Start + window; c += 441)
                     {
                         if (Math.Abs(c - seamAt) >= 882)
                         {
-                            around = Math.Max(around, SeamResidual(theme, r, c));
+                            var share = SeamResidual(theme, r, c);
+                            otherMax = Math.Max(otherMax, share);
+                            otherSum += share;
+                            others++;
                         }
                     }
 
-                    worstSeamShare = Math.Max(worstSeamShare, Math.Max(0, SeamResidual(theme, r, seamAt) - around));
+                    // Where effects sound in the rest of the half-second only the bend is judged.
+                    if (others == 0 || otherSum / others <= EffectShare)
+                    {
+                        seamShare = Math.Min(seamShare, Math.Max(0, SeamResidual(theme, r, seamAt) - otherMax));
+                    }
+
                     worstSeamBend = Math.Max(worstSeamBend, ClickScanner.WorstBend(recording, seamAt - 44, seamAt + 44));
                 }
             }
@@ -257,7 +269,7 @@ public sealed class RecordingCheck(float[] recording, int rate, List<string> exp
             output.WriteLine(
                 $"{theme.Name} theme {run.From * 0.5:0.0}-{(run.To + 1) * 0.5:0.0} s: loop {theme.Length / (double)rate:0.000} s, " +
                 $"{seams} loop points heard, worst slip {worstSlip} samples, gaps {gaps}, dropouts {dropouts}, " +
-                $"at the loop points left over beyond the effects {worstSeamShare:P1} of the music and the sharpest bend {worstSeamBend:0.0}x its surroundings");
+                $"at the loop points left over beyond the effects {(seamShare == double.MaxValue ? 0 : seamShare):P1} of the music and the sharpest bend {worstSeamBend:0.0}x its surroundings");
             if (worstSlip > 2)
             {
                 _failures.Add($"the {theme.Name} theme slipped {worstSlip} samples (a gap, a skip or a restart)");
@@ -268,7 +280,7 @@ public sealed class RecordingCheck(float[] recording, int rate, List<string> exp
                 _failures.Add($"the {theme.Name} theme fell silent {gaps} times while it played");
             }
 
-            if (seams > 0 && (worstSeamShare > 0.1 || worstSeamBend > ClickScanner.Ratio))
+            if (seams > 0 && ((seamShare != double.MaxValue && seamShare > 0.1) || worstSeamBend > ClickScanner.Ratio))
             {
                 _failures.Add($"the {theme.Name} theme has a seam at its loop point");
             }

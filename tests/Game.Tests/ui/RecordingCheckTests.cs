@@ -18,16 +18,46 @@ public class RecordingCheckTests
         Assert.Contains("2 loop points heard, worst slip 0 samples", report);
     }
 
+    [Fact]
+    public void A_bell_struck_on_a_loop_point_is_an_effect_not_a_seam()
+    {
+        var x = Recording();
+        var at = (Rate / 2) + MusicThemes.Win.Samples.Length;
+        for (var i = 0; i < Rate / 5; i++)
+        {
+            x[at + i] += 6000f * MathF.Exp(-i / 1500f) * MathF.Sin(i * 2f * MathF.PI * 1850f / Rate);
+        }
+
+        var (code, report) = Check(x);
+
+        Assert.True(code == 0, report);
+    }
+
     [Theory]
     [InlineData("skip", "slipped")]
     [InlineData("click", "clicks")]
     [InlineData("gap", "fell silent")]
+    [InlineData("seam", "seam at its loop point")]
     public void A_spoiled_recording_fails_for_what_spoils_it(string spoil, string failure)
     {
         var x = Recording();
         var at = (int)(5.3 * Rate);
         switch (spoil)
         {
+            case "seam":
+                // 10 ms after every loop point blend smoothly into another part of the theme: no
+                // step to hear as a click, only music that is not the loop's.
+                var theme = MusicThemes.Win.Samples;
+                for (var p = (Rate / 2) + theme.Length; p + 441 < x.Length; p += theme.Length)
+                {
+                    for (var i = 0; i < 441; i++)
+                    {
+                        var w = MathF.Sin(MathF.PI * i / 441f);
+                        x[p + i] = ((1 - w) * x[p + i]) + (w * theme[(i + 20000) % theme.Length] * 9000f);
+                    }
+                }
+
+                break;
             case "skip":
                 // 8 samples of the loop lost, as a late device thread makes the server drop them.
                 Array.Copy(x, at + 8, x, at, x.Length - at - 8);
