@@ -7,20 +7,7 @@ public class RewardLabelTests
     [Fact]
     public void Each_paid_hit_shows_the_label_for_its_own_while_so_a_quick_second_hit_does_not_keep_it_up()
     {
-        var host = TestHost.Create();
-        RewardDisplay display = null!;
-        TextLabel label = null!;
-        host.Engine.Build(() =>
-        {
-            var o = host.Engine.CreateObject("Reward");
-            o.AddComponent<WorldCanvas>();
-            label = o.CreateChild("Value").AddComponent<TextLabel>();
-            label.Enabled = false;
-            display = o.AddComponent<RewardDisplay>();
-            display._value = label;
-            display._duration = 0.5f;
-        });
-        host.Step();
+        var (host, display, label) = Build(0.5f);
 
         display.SetReward(1.5f);
         Assert.Equal("$1.5", label.Text);
@@ -44,22 +31,7 @@ public class RewardLabelTests
     [Fact]
     public void The_label_fades_out_over_the_end_of_its_while_and_a_new_hit_shows_it_solid_again()
     {
-        var host = TestHost.Create();
-        RewardDisplay display = null!;
-        TextLabel label = null!;
-        host.Engine.Build(() =>
-        {
-            var o = host.Engine.CreateObject("Reward");
-            o.AddComponent<WorldCanvas>();
-            label = o.CreateChild("Value").AddComponent<TextLabel>();
-            label.Color = new Color(1f, 0.8f, 0.2f, 0.9f);
-            label.Enabled = false;
-            display = o.AddComponent<RewardDisplay>();
-            display._value = label;
-            display._duration = 1f;
-            display._fadeTime = 0.5f;
-        });
-        host.Step();
+        var (host, display, label) = Build(1f, fadeTime: 0.5f, color: new Color(1f, 0.8f, 0.2f, 0.9f));
 
         display.Show();
         host.Run(30);
@@ -70,5 +42,34 @@ public class RewardLabelTests
         display.Show();
         Assert.Equal(0.9f, label.Color.A, 3);
         Assert.Equal(new Color(1f, 0.8f, 0.2f, 0.9f).R, label.Color.R);
+    }
+
+    // A label on a world canvas with the display that shows it, past its first frame.
+    private static (HeadlessHost Host, RewardDisplay Display, TextLabel Label) Build(float duration, float? fadeTime = null, Color? color = null)
+    {
+        var host = TestHost.Create();
+        RewardDisplay display = null!;
+        TextLabel label = null!;
+        host.Engine.Build(() =>
+        {
+            var o = host.Engine.CreateObject("Reward");
+            o.AddComponent<WorldCanvas>();
+            label = o.CreateChild("Value").AddComponent<TextLabel>();
+            if (color is { } c)
+            {
+                label.Color = c;
+            }
+
+            label.Enabled = false;
+            display = o.AddComponent<RewardDisplay>();
+            display._value = label;
+            display._duration = duration;
+            if (fadeTime is { } f)
+            {
+                display._fadeTime = f;
+            }
+        });
+        host.Step();
+        return (host, display, label);
     }
 }

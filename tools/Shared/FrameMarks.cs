@@ -1,13 +1,12 @@
 using System.Diagnostics.Tracing;
 
-namespace WindowBench;
-
 /// <summary>
-/// Marks the window's measured frames in a runtime trace, as the bot's allocation check does,
-/// so that a trace with the runtime's per-object allocation events can be cut into frames
-/// (docs/measurements.md). Free while no trace listens.
+/// Marks the measured frames of an allocation check in a runtime trace, so that a trace with the
+/// runtime's per-object allocation events (and their stacks) can be cut into frames: every
+/// allocation between a frame's begin and end on the game thread is that frame's. Free while no
+/// trace listens.
 /// </summary>
-[EventSource(Name = "TurretStand-WindowBench-Frames")]
+[EventSource(Name = "TurretStand-Frames")]
 public sealed class FrameMarks : EventSource
 {
     public static readonly FrameMarks Log = new();
