@@ -102,109 +102,178 @@ answer_new_gun() {
   echo "the offered gun was bought in the guided shop"
 }
 
-# Where to aim, from a capture of the window ($1, an xwd dump): prints the pointer's logical x
-# that turns the gun onto the nearest enemy (or "none" when the road is clear), the heat bar's
-# fill from 0 to 1, and the enemy's logical middle and feet. The fixed camera shows the road as
-# a flat colour, its shadows as darker shades of it; whatever else stands on it in two rows
-# sampled one above the other is an enemy, the lowest on the screen the nearest. The gun turns
-# sideways only, about a point at logical (270, 774) on the screen: a pointer x of P lays its line
-# along a slope of 0.00317 (P - 270) logical pixels across per pixel up (measured on its aim line).
-xwd_geometry() {
-  local v
-  v=$(od -An -tu4 --endian=big -N100 "$1" | tr -s ' \n' ' ')
-  # shellcheck disable=SC2086
-  set -- $v
-  echo $(($1 + ${20} * 12)) "$5" "$6" "${13}"
-}
-detect() {
-  local off w h bpl
-  read -r off w h bpl < <(xwd_geometry "$1")
-  od -An -v -tu1 -w"$bpl" -j "$off" -N $((h * 9 / 10 * bpl)) "$1" | awk -v w="$w" -v h="$h" -v lw=540 -v lh=960 -v aim="${2:-270}" '
-    BEGIN {
-      s = w / lw; if (h / lh < s) s = h / lh; ox = (w - lw * s) / 2; oy = (h - lh * s) / 2
-      top = int(oy + 255 * s); bottom = int(oy + 672 * s); left = int(ox + 30 * s); right = int(ox + 430 * s); heat = int(oy + 847 * s); step = int(6 * s + 0.5)
-      hx0 = int(ox + 175 * s); hx1 = int(ox + 420 * s); n = 0
-    }
-    # The road and the shadows on it, the grey smoke of a hot barrel, the yellow of the bullets and
-    # of the money over a hit, the orange of the muzzle flash, the aim line (its glow over the road
-    # and its dashes) and the road seen through the shield: nothing to shoot at.
-    function roadlike(r, g, b) {
-      if (r >= 120 && r <= 215 && r - g >= 12 && r - g <= 28 && g - b >= 28 && g - b <= 52) return 1
-      if ((r > 220 && g > 190 && b < 120) || (r > 235 && g > 140 && b < 125)) return 1
-      if ((r - 203) ^ 2 < 81 && (g - 145) ^ 2 < 81 && (b - 104) ^ 2 < 81) return 1
-      if (r >= 248 && g >= 85 && g <= 130 && b >= 60 && b <= 100) return 1
-      if (g > r && b >= 150 && r >= 140 && r <= 185) return 1
-      # Smoke and white text, drawn over the road or not, are bright and washed out.
-      hi = r; if (g > hi) hi = g; if (b > hi) hi = b; lo = r; if (g < lo) lo = g; if (b < lo) lo = b
-      return hi > 150 && hi - lo < 0.3 * hi
-    }
-    {
-      y = NR - 1
-      if (y == heat) {
-        hot = 0
-        for (x = hx0; x < hx1; x++) { i = 4 * x; if ($(i + 3) > 150 && $(i + 1) < 120) hot++ }
-        heatfill = hot / (hx1 - hx0)
-      }
-      if (y < top || y > bottom || (y - top) % step) next
-      # The edges of the road as the fixed camera sees them, a little inside.
-      yl = (y - oy) / s
-      xl = int(ox + (216 - (yl - 262.5) * 0.553) * s); xr = int(ox + (315 + (yl - 262.5) * 0.554) * s)
-      if (xl < left) xl = left; if (xr > right) xr = right
-      # The pointer by the bomb icon bobs up to here.
-      if (yl > 560 && xr > ox + 365 * s) xr = int(ox + 365 * s)
-      # The muzzle flash and the first puffs of smoke at the end of the barrel, which points
-      # where the pointer ($2, when given) last turned it.
-      if (yl > 645) { tip = ox + (270 + 0.298 * (aim - 270)) * s; fl = int(tip - 12 * s); fr = int(tip + 12 * s) } else { fl = 1; fr = 0 }
-      # The flag of the prison stands over the left edge.
-      if (yl > 345 && yl < 425 && xl < ox + 190 * s) xl = int(ox + 190 * s)
-      for (x = xl; x <= xr; x++) { i = 4 * x; rl[x] = (x >= fl && x <= fr) || roadlike($(i + 3), $(i + 2), $(i + 1)) }
-      # The warnings (LOW HEALTH!, OVERHEAT!) cover the road across its middle, at a fixed height;
-      # read at both ends, clear of their icon and text.
-      if (!seen && yl >= 598) {
-        seen = 1; i = 4 * int(ox + 125 * s); j = 4 * int(ox + 405 * s)
-        banner = !roadlike($(i + 3), $(i + 2), $(i + 1)) && !roadlike($(j + 3), $(j + 2), $(j + 1))
-      }
-      start = -1; last = -1
-      for (x = xl; x <= xr + 1; x++) {
-        if (x <= xr && !rl[x]) { if (start < 0 || x - last > 3) { if (start >= 0) keep(y, start, last); start = x } last = x }
-      }
-      if (start >= 0) keep(y, start, last)
-    }
-    function keep(y, a, b) { if (b - a >= 3 && b - a <= 200 * s) { n++; ry[n] = y; ra[n] = a; rb[n] = b } }
-    END {
-      if (banner) {
-        m = 0
-        for (i = 1; i <= n; i++) {
-          yl = (ry[i] - oy) / s
-          if (yl < 566 || yl > 634) { m++; ry[m] = ry[i]; ra[m] = ra[i]; rb[m] = rb[i] }
-        }
-        n = m
-      }
-      # The nearest enemy: the lowest run with another run overlapping it one sampled row up.
-      best = 0
-      for (i = n; i >= 1 && !best; i--)
-        for (j = i - 1; j >= 1 && ry[j] >= ry[i] - step; j--)
-          if (ry[j] == ry[i] - step && ra[j] <= rb[i] && rb[j] >= ra[i]) { best = i; break }
-      if (!best) { printf "none %.2f\n", heatfill; exit }
-      # Up the body to its top, over a gap of two sampled rows at most (a health bar, the money
-      # over a hit), then aim at its middle.
-      cur = best; topy = ry[best]
-      for (j = best - 1; j >= 1; j--) {
-        if (ry[j] < ry[cur] - 3 * step) break
-        if (ry[j] < ry[cur] && ra[j] <= rb[cur] + 4 && rb[j] >= ra[cur] - 4) { cur = j; topy = ry[j] }
-      }
-      midy = (topy + ry[best]) / 2; sx = 0; sn = 0
-      for (j = 1; j <= n; j++) if (ry[j] >= topy && ry[j] <= ry[best] && ra[j] <= rb[best] + 20 * s && rb[j] >= ra[best] - 20 * s && (ry[j] - midy) ^ 2 < (3 * step) ^ 2) { sx += (ra[j] + rb[j]) / 2; sn++ }
-      ex = ((sn ? sx / sn : (ra[best] + rb[best]) / 2) - ox) / s; ey = (midy - oy) / s
-      p = 270 + (ex - 270) / (774.4 - ey) / 0.00317
-      if (p < 20) p = 20; if (p > 520) p = 520
-      printf "%d %.2f %d %d %d\n", p, heatfill, ex, ey, (ry[best] - oy) / s
-    }'
+# What a look at the window shows, from a capture ($1, an xwd dump; $2 the pointer's logical x
+# that last turned the gun; $3 1 while the stand is being struck): one line of
+#   AIM HEAT EX FEET IN_REACH HEALTH WX WY
+# AIM is the pointer's logical x that turns the gun onto the nearest enemy ("none" on a clear
+# road), HEAT the heat bar's fill and HEALTH the stand's health bar's, in percent; EX and FEET the
+# nearest enemy's logical middle x and the y of its feet, IN_REACH how many enemies stand within
+# the bullets' reach, and WX WY the window pixel of AIM at the height the pointer is held (the
+# capture is the window, so its size is the window's and no other look-up is needed).
+# The fixed camera shows the road as a flat colour, its shadows as darker shades of it; whatever
+# else stands on it in two rows sampled one above the other is an enemy, the lowest on the screen
+# the nearest. The gun turns sideways only, about a point at logical (270, 774) on the screen: a
+# pointer x of P lays its line along a slope of 0.00317 (P - 270) logical pixels across per pixel
+# up (measured on its aim line). Perl (always there: Debian's perl-base is essential) reads the
+# capture in a few tens of milliseconds, so the gun follows an enemy at about ten looks a second.
+read -r -d '' look_pl <<'PERL' || true
+use strict;
+use warnings;
+my ($file, $aim, $struck) = @ARGV;
+$struck //= 0;
+my $d = '';
+if (open(my $fh, '<:raw', $file)) { local $/; $d = <$fh> // ''; close $fh }
+if (length($d) < 100) { print "none 0 0 0 0 -1 0 0\n"; exit }
+my @hd = unpack('N25', $d);
+my ($w, $h, $bpl) = ($hd[4], $hd[5], $hd[12]);
+my $off = $hd[0] + $hd[19] * 12;
+# A capture cut short (the window between two scenes) reads as a clear road.
+if ($w <= 0 || $h <= 0 || length($d) < $off + $h * $bpl) { print "none 0 0 0 0 -1 0 0\n"; exit }
+my $s = $w / 540; $s = $h / 960 if $h / 960 < $s;
+my $ox = ($w - 540 * $s) / 2; my $oy = ($h - 960 * $s) / 2;
+my $step = int(6 * $s + 0.5);
+sub row { my $y = int($_[0]); return [unpack('C*', substr($d, $off + $y * $bpl, $w * 4))] }
+
+# The road and the shadows on it, the grey smoke of a hot barrel, the yellow of the bullets and
+# of the money over a hit, the orange of the muzzle flash, the aim line (its glow over the road
+# and its dashes) and the road seen through the shield: nothing to shoot at.
+sub roadlike {
+  my ($r, $g, $b) = @_;
+  return 1 if $r >= 120 && $r <= 215 && $r - $g >= 12 && $r - $g <= 28 && $g - $b >= 28 && $g - $b <= 52;
+  return 1 if ($r > 220 && $g > 190 && $b < 120) || ($r > 235 && $g > 140 && $b < 125);
+  return 1 if abs($r - 207) <= 10 && abs($g - 149) <= 10 && abs($b - 108) <= 10;
+  return 1 if $r >= 248 && $g >= 85 && $g <= 130 && $b >= 60 && $b <= 100;
+  return 1 if $g > $r && $b >= 150 && $r >= 140 && $r <= 185;
+  # Smoke and white text, drawn over the road or not, are bright and washed out.
+  my $hi = $r; $hi = $g if $g > $hi; $hi = $b if $b > $hi;
+  my $lo = $r; $lo = $g if $g < $lo; $lo = $b if $b < $lo;
+  return $hi > 150 && $hi - $lo < 0.3 * $hi ? 1 : 0;
 }
 
-# One attempt at the level, from the start tap until it is won or lost.
+# The heat bar fills from dark yellow to orange; the stand's health bar is lit (green, then its low colour) where full,
+# dark beyond.
+my $bar = row($oy + 840 * $s); my ($hot, $n0) = (0, 0);
+for my $x (int($ox + 199 * $s) .. int($ox + 421 * $s)) { $n0++; $hot++ if ($bar->[4 * $x + 2] > 90 || $bar->[4 * $x + 1] > 90) && $bar->[4 * $x] < 90 }
+my $heat = int(100 * $hot / $n0);
+$bar = row($oy + 920.6 * $s); my ($lit, $n1) = (0, 0);
+for my $x (int($ox + 64 * $s) .. int($ox + 282 * $s)) {
+  $n1++; my ($b, $g, $r) = @$bar[4 * $x .. 4 * $x + 2];
+  $lit++ if ($r > 120 || $g > 120) && !($r > 150 && $g > 150 && $b > 150);
+}
+my $health = int(100 * $lit / $n1);
+# A blow on the stand flares red at the screen's edges and jolts the camera for half a second:
+# the road's colours and place are off, so such a look shows nothing to aim by. The grass at
+# the left edge turns red, the sand below it redder.
+my $grass = row($oy + 600 * $s); my $sand = row($oy + 750 * $s); my $e = 4 * int($ox + 8 * $s);
+if ($grass->[$e + 2] > $grass->[$e + 1] + 10 || $sand->[$e + 2] - $sand->[$e + 1] > 45) { print "flash $heat 0 0 0 $health 0 0\n"; exit }
+
+my (@ry, @ra, @rb);
+my ($seen, $banner) = (0, 0);
+sub keep { my ($y, $a, $b) = @_; if ($b - $a >= 3 && $b - $a <= 200 * $s) { push @ry, $y; push @ra, $a; push @rb, $b } }
+for (my $y = int($oy + 255 * $s); $y <= int($oy + 672 * $s); $y += $step) {
+  my $yl = ($y - $oy) / $s;
+  # The edges of the road as the fixed camera sees them, a little inside.
+  my $xl = int($ox + (216 - ($yl - 262.5) * 0.553) * $s); my $xr = int($ox + (315 + ($yl - 262.5) * 0.554) * $s);
+  $xl = int($ox + 30 * $s) if $xl < int($ox + 30 * $s); $xr = int($ox + 430 * $s) if $xr > int($ox + 430 * $s);
+  # The pointer by the bomb icon bobs up to here.
+  $xr = int($ox + 365 * $s) if $yl > 560 && $xr > $ox + 365 * $s;
+  # The muzzle flash and the first puffs of smoke at the end of the barrel, which points where
+  # the pointer last turned it.
+  my ($fl, $fr) = (1, 0);
+  if ($yl > 645) { my $tip = $ox + (270 + 0.298 * ($aim - 270)) * $s; $fl = int($tip - 12 * $s); $fr = int($tip + 12 * $s) }
+  # The flag of the prison stands over the left edge.
+  $xl = int($ox + 190 * $s) if $yl > 345 && $yl < 425 && $xl < $ox + 190 * $s;
+  my $px = row($y);
+  my @rl;
+  for my $x ($xl .. $xr) { $rl[$x] = ($x >= $fl && $x <= $fr) || roadlike($px->[4 * $x + 2], $px->[4 * $x + 1], $px->[4 * $x]) }
+  # The warnings (LOW HEALTH!, OVERHEAT!) cover the road across its middle, at a fixed height;
+  # read at both ends, clear of their icon and text.
+  if (!$seen && $yl >= 598) {
+    $seen = 1; my $i = int($ox + 125 * $s); my $j = int($ox + 405 * $s);
+    $banner = !roadlike($px->[4 * $i + 2], $px->[4 * $i + 1], $px->[4 * $i]) && !roadlike($px->[4 * $j + 2], $px->[4 * $j + 1], $px->[4 * $j]);
+  }
+  my ($start, $last) = (-1, -1);
+  for my $x ($xl .. $xr) {
+    next if $rl[$x];
+    if ($start < 0 || $x - $last > 3) { keep($y, $start, $last) if $start >= 0; $start = $x }
+    $last = $x;
+  }
+  keep($y, $start, $last) if $start >= 0;
+}
+if ($banner) {
+  my (@y2, @a2, @b2);
+  for my $i (0 .. $#ry) {
+    my $yl = ($ry[$i] - $oy) / $s;
+    if ($yl < 566 || $yl > 634) { push @y2, $ry[$i]; push @a2, $ra[$i]; push @b2, $rb[$i] }
+  }
+  @ry = @y2; @ra = @a2; @rb = @b2;
+}
+# The enemies from the nearest on: the lowest run with another run overlapping it one sampled
+# row up is one's feet; up the body to its top, over a gap of two sampled rows at most (a health
+# bar, the money over a hit); its runs are then set aside and the next is looked for.
+my @used = (0) x @ry;
+my ($first, $reach, $near_mid, $near_feet) = (undef, 0);
+for my $pass (1 .. 12) {
+  my $best = -1;
+  I: for (my $i = $#ry; $i >= 0; $i--) {
+    next if $used[$i];
+    for (my $j = $i - 1; $j >= 0 && $ry[$j] >= $ry[$i] - $step; $j--) {
+      if (!$used[$j] && $ry[$j] == $ry[$i] - $step && $ra[$j] <= $rb[$i] && $rb[$j] >= $ra[$i]) { $best = $i; last I }
+    }
+  }
+  last if $best < 0;
+  my $cur = $best; my $topy = $ry[$best];
+  for (my $j = $best - 1; $j >= 0; $j--) {
+    last if $ry[$j] < $ry[$cur] - 3 * $step;
+    if (!$used[$j] && $ry[$j] < $ry[$cur] && $ra[$j] <= $rb[$cur] + 4 && $rb[$j] >= $ra[$cur] - 4) { $cur = $j; $topy = $ry[$j] }
+  }
+  my $midy = ($topy + $ry[$best]) / 2; my ($sx, $sn) = (0, 0);
+  my ($bl, $br) = ($ra[$best] - 20 * $s, $rb[$best] + 20 * $s);
+  for my $j (0 .. $#ry) {
+    next if $used[$j];
+    if ($ry[$j] >= $topy && $ry[$j] <= $ry[$best] && $ra[$j] <= $br && $rb[$j] >= $bl && ($ry[$j] - $midy) ** 2 < (3 * $step) ** 2) { $sx += ($ra[$j] + $rb[$j]) / 2; $sn++ }
+  }
+  my $ex = (($sn ? $sx / $sn : ($ra[$best] + $rb[$best]) / 2) - $ox) / $s; my $ey = ($midy - $oy) / $s;
+  my $feet = ($ry[$best] - $oy) / $s;
+  my $wide = 0;
+  for my $j (0 .. $#ry) {
+    next unless $ry[$j] >= $topy - $step && $ry[$j] <= $ry[$best] && $ra[$j] <= $br && $rb[$j] >= $bl;
+    $used[$j] = 1; $wide = $rb[$j] - $ra[$j] if $rb[$j] - $ra[$j] > $wide;
+  }
+  # A standing enemy is taller than a few pixels for its distance (the road's horizon is at
+  # logical y 262) and taller than half its width: what lies flat is a body thrown down, the
+  # puff at the muzzle or the money over a hit. Of one at the stand only the head shows above
+  # the gun, as short as a body lying there: it is taken for an enemy only while the stand is
+  # being struck (under a warning only the feet of one close to the stand show).
+  my $tall = ($ry[$best] - $topy) / $s;
+  if ($feet >= 660) { next unless $struck && $wide / $s >= 12 }
+  elsif (!($banner && $feet > 634)) { next if $tall < 0.12 * ($feet - 262) || $tall < 0.6 * $wide / $s }
+  $first //= [$ex, $ey, $feet];
+  $reach++ if $feet >= 395;
+}
+if (!$first) { print "none $heat 0 0 0 $health 0 0\n"; exit }
+my ($ex, $ey, $feet) = @$first;
+my $p = 270 + ($ex - 270) / (774.4 - $ey) / 0.00317;
+$p = 20 if $p < 20; $p = 520 if $p > 520;
+printf "%d %d %d %d %d %d %d %d\n", $p, $heat, $ex, $feet, $reach, $health, $ox + $p * $s + 0.5, $oy + 520 * $s + 0.5;
+PERL
+look() { perl -e "$look_pl" "$@"; }
+
+# One attempt at the level, from the start tap until it is won or lost. The gun follows the
+# nearest enemy within reach (about 40 m, where the tracers fade: feet below logical y 395) and
+# fires while the heat bar allows: it lets go at 90 % and holds again under 75 %, so the gun never
+# locks (a locked gun waits until it has cooled all the way down). At the stand an enemy is wide
+# on the screen but the gun's line crosses it steeply, so a look's small error is a large one in
+# the pointer's x: there the pointer brushes across it, one step of the brush per look. The
+# freeze bomb (W) goes off when the nearest comes within about 25 m or three are in reach; the
+# bomb (Q) when one is close to the stand.
 fight() {
-  held=0 bombs=0 burst=$SECONDS last_aim=270
+  local t0=${EPOCHREALTIME/./} looks=0 held=0 hot=0 q=0 w=0 last_aim=270 brush=0 x
+  local aim heat ex feet reach health wy lowest=100 struck=-100 last_feet=0 flashes=0 fired=0 cooled=0 events="" t wx0 wx1
+  local -a sweep=(-40 -16 8 32 -28 -4 20 40)
+  read -r wx0 _ < <(to_window 0 0)
+  read -r wx1 _ < <(to_window 540 0)
+  read -r _ wy < <(to_window 0 520)
   until [ "$(count "win_level_$level")" -ge 1 ] || [ "$(count "fail_level_$level")" -ge "$attempt_starts" ]; do
     [ $SECONDS -lt $deadline ] || fail "level $((level + 1)) did not end"
     if [ "$(count tutor_show_overheat)" -gt "$(count tutor_hide_overheat)" ]; then
@@ -218,37 +287,51 @@ fight() {
       sleep 0.5
     fi
     xwd -id "$wid" -silent -out "$out/aim.xwd"
-    read -r aim heat _ _ feet < <(detect "$out/aim.xwd" "$last_aim")
-    # A capture cut short (the window between two scenes) reads as a clear road.
-    aim=${aim:-none} feet=${feet:-0}
-    # Nothing to shoot at, or only out of the bullets' reach (about 40 m, where the tracers fade:
-    # feet above logical y 395), or the barrel near its lock: let it cool.
-    if [ "$aim" = none ] || [ "$feet" -lt 395 ] || awk -v h="$heat" 'BEGIN { exit !(h > 0.8) }'; then
+    t=$(((${EPOCHREALTIME/./} - t0) / 100000))
+    read -r aim heat ex feet reach health _ < <(look "$out/aim.xwd" "$last_aim" $((t - struck < 25)))
+    looks=$((looks + 1))
+    if [ "$health" -ge 0 ] && [ "$health" -lt $((lowest - 2)) ]; then
+      events+=" $((t / 10)).$((t % 10))s:$health%(feet=$feet,x=$ex)"; lowest=$health struck=$t
+    fi
+    # A look spoilt by a blow on the stand: keep on as before, brushing where the last one was.
+    if [ "$aim" = flash ]; then
+      aim=$last_aim feet=$last_feet flashes=$((flashes + 1))
+    fi
+    last_feet=$feet
+    if [ "$aim" = none ] || [ "$feet" -lt 395 ]; then
       [ $held = 0 ] || { xdotool mouseup 1; held=0; }
-      [ "$aim" = none ] || [ "$feet" -lt 395 ] || sleep 1.2
-      sleep 0.2
+      sleep 0.05
       continue
     fi
-    # One close to the stand: the bomb, then the freeze bomb, when there are any.
-    if [ "$feet" -gt 590 ] && [ $bombs -lt 2 ]; then
-      if [ $bombs = 0 ]; then key q; else key w; fi
-      bombs=$((bombs + 1))
+    if [ "$heat" -gt 90 ] || { [ $hot = 1 ] && [ "$heat" -gt 75 ]; }; then
+      hot=1 cooled=$((cooled + 1))
+      [ $held = 0 ] || { xdotool mouseup 1; held=0; }
+    else
+      hot=0
     fi
-    [ $held = 1 ] || { xdotool mousedown 1; held=1; burst=$SECONDS; }
+    # Not in the first seconds, while the start screen's last text fades over the road.
+    if [ $w = 0 ] && [ $t -ge 20 ] && { [ "$feet" -gt 540 ] || [ "$reach" -ge 3 ]; }; then
+      key w; w=1; events+=" $((t / 10)).$((t % 10))s:W(feet=$feet,reach=$reach)"
+    fi
+    if [ $q = 0 ] && [ $t -ge 20 ] && [ "$feet" -gt 600 ]; then
+      key q; q=1; events+=" $((t / 10)).$((t % 10))s:Q(feet=$feet,reach=$reach)"
+    fi
+    x=$((wx0 + aim * (wx1 - wx0) / 540))
     if [ "$feet" -ge 630 ]; then
-      # At the stand an enemy is wide on the screen but the gun's line crosses it steeply, so a
-      # capture's small error is a large one in the pointer's x: brush across it.
-      for d in -40 -24 -8 8 24 40; do
-        x=$((aim + d)); [ $x -ge 5 ] || x=5; [ $x -le 535 ] || x=535
-        move $x 520; sleep 0.04
-      done
+      x=$((aim + sweep[brush % 8])); brush=$((brush + 1))
+      [ $x -ge 5 ] || x=5; [ $x -le 535 ] || x=535
+      x=$((wx0 + x * (wx1 - wx0) / 540))
     fi
-    move "$aim" 520
+    xdotool mousemove --window "$wid" "$x" "$wy"
     last_aim=$aim
-    # A pause every few seconds even when the bar reads low, in case a capture misread it.
-    if [ $((SECONDS - burst)) -ge 5 ]; then xdotool mouseup 1; held=0; sleep 0.5; fi
+    if [ $hot = 0 ]; then
+      [ $held = 1 ] || { xdotool mousedown 1; held=1; }
+      fired=$((fired + 1))
+    fi
   done
   [ $held = 0 ] || xdotool mouseup 1
+  t=$(((${EPOCHREALTIME/./} - t0) / 100000))
+  echo "  fight $((t / 10)).$((t % 10))s, $looks looks ($((looks * 10 / (t > 0 ? t : 1))) a second), firing on $fired, cooling on $cooled, $flashes spoilt by a blow; health$events"
 }
 
 # The screen each stored level opens, by its analytics event.
