@@ -6,9 +6,10 @@
 # buys fire-rate upgrades and, from level 2 on, a bomb, a freeze bomb and a shield; it answers
 # the new-gun pop-up if one comes (no LATER the first time: its button opens the guided gun shop,
 # where the offered gun is bought), and retries lost levels with the fail screen's button. In a
-# fight it looks at the window as a player does: a capture shows where the enemies stand on the
-# road, the nearest is aimed at and fired on in bursts the heat bar allows, and the bombs (Q, W)
-# go off when one comes close. The stored "Education_Step" must be 9 after level 10.
+# fight it looks at the window as a player does, about ten times a second: a capture shows where
+# the enemies stand on the road, the nearest is aimed at and fired on in bursts the heat bar
+# allows, and the bombs (Q, W) go off into a crowd or when the stand is struck. Each fight prints
+# a line of what happened in it. The stored "Education_Step" must be 9 after level 10.
 # A screenshot (F2) of every tutorial screen lands in OUT_DIR/data/ScreenShots/ (and of the
 # pop-up and the guided shop, when they come).
 # Run: xvfb-run -a -s "-screen 0 1280x1024x24" bash tests/EndToEnd/tutorial.sh [OUT_DIR]
@@ -269,7 +270,7 @@ look() { perl -e "$look_pl" "$@"; }
 # bomb (Q) when one is close to the stand.
 fight() {
   local t0=${EPOCHREALTIME/./} looks=0 held=0 hot=0 q=0 w=0 last_aim=270 brush=0 x
-  local aim heat ex feet reach health wy lowest=100 struck=-100 last_feet=0 flashes=0 fired=0 cooled=0 events="" t wx0 wx1
+  local aim heat ex feet reach health wy hit lowest=100 struck=-100 last_feet=0 flashes=0 fired=0 cooled=0 events="" t wx0 wx1
   local -a sweep=(-40 -16 8 32 -28 -4 20 40)
   read -r wx0 _ < <(to_window 0 0)
   read -r wx1 _ < <(to_window 540 0)
@@ -309,12 +310,19 @@ fight() {
     else
       hot=0
     fi
-    # Not in the first seconds, while the start screen's last text fades over the road.
-    if [ $w = 0 ] && [ $t -ge 20 ] && { [ "$feet" -gt 540 ] || [ "$reach" -ge 3 ]; }; then
-      key w; w=1; events+=" $((t / 10)).$((t % 10))s:W(feet=$feet,reach=$reach)"
-    fi
-    if [ $q = 0 ] && [ $t -ge 20 ] && [ "$feet" -gt 600 ]; then
-      key q; q=1; events+=" $((t / 10)).$((t % 10))s:Q(feet=$feet,reach=$reach)"
+    # The bombs are kept for a crowd (one of each a fight): the freeze bomb when three are in
+    # reach and the nearest is half-way, or two close to the stand; the bomb, whose blast reaches
+    # from the stand to about 30 m, when three are in reach and the nearest is closer, or two
+    # near the stand. Either goes off at once when the stand is being struck and one is close or
+    # two are in reach (not for a soldier's shot from afar alone). Not in the first
+    # seconds, while the start screen's last text fades over the road.
+    if [ $t -ge 20 ]; then
+      hit=$((t - struck < 15 && (feet > 600 || reach >= 2)))
+      if [ $w = 0 ] && { [ $hit = 1 ] || { [ "$reach" -ge 3 ] && [ "$feet" -gt 480 ]; } || { [ "$reach" -ge 2 ] && [ "$feet" -gt 600 ]; }; }; then
+        key w; w=1; events+=" $((t / 10)).$((t % 10))s:W(feet=$feet,reach=$reach)"
+      elif [ $q = 0 ] && { [ $hit = 1 ] || { [ "$reach" -ge 3 ] && [ "$feet" -gt 540 ]; } || { [ "$reach" -ge 2 ] && [ "$feet" -gt 620 ]; }; }; then
+        key q; q=1; events+=" $((t / 10)).$((t % 10))s:Q(feet=$feet,reach=$reach)"
+      fi
     fi
     x=$((wx0 + aim * (wx1 - wx0) / 540))
     if [ "$feet" -ge 630 ]; then
