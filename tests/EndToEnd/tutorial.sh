@@ -3,9 +3,10 @@
 # tutorial screen must come once, at its level, in order, and close with its button; the first
 # kill of level 1 must freeze the game on the heat screen until CONTINUE (captures of the window
 # 1 s apart: the road identical, the screen's hand over the heat bar moved). Between fights it
-# buys fire-rate upgrades and, from level 2 on, a bomb, a freeze bomb and a shield; it answers
-# the new-gun pop-up if one comes (no LATER the first time: its button opens the guided gun shop,
-# where the offered gun is bought), and retries lost levels with the fail screen's button. In a
+# buys the one fire-rate upgrade the first screen points at and, from level 2 on, a bomb, a
+# freeze bomb and a shield; it answers the new-gun pop-up if one comes (no LATER the first time:
+# its button opens the guided gun shop, where the offered gun is bought), and retries lost levels
+# with the fail screen's button. In a
 # fight it looks at the window as a player does, about ten times a second: a capture shows where
 # the enemies stand on the road, the nearest is aimed at and fired on in bursts the heat bar
 # allows, and the bombs (Q, W) go off into a crowd or when the stand is struck. Each fight prints
@@ -262,8 +263,10 @@ look() { perl -e "$look_pl" "$@"; }
 
 # One attempt at the level, from the start tap until it is won or lost. The gun follows the
 # nearest enemy within reach (about 40 m, where the tracers fade: feet below logical y 395) and
-# fires while the heat bar allows: it lets go at 90 % and holds again under 75 %, so the gun never
-# locks (a locked gun waits until it has cooled all the way down). At the stand an enemy is wide
+# fires while the heat bar allows: it lets go over 68 % and holds again under 55 %. The gun then
+# never locks (a locked gun waits until it has cooled all the way down), and the OVERHEAT!
+# warning (from 73 %) never covers the road just in front of the stand; a hotter band would not
+# fire more, since the barrel cools at the same pace however hot it is. At the stand an enemy is wide
 # on the screen but the gun's line crosses it steeply, so a look's small error is a large one in
 # the pointer's x: there the pointer brushes across it, one step of the brush per look. The
 # freeze bomb (W) goes off when the nearest comes within about 25 m or three are in reach; the
@@ -304,7 +307,7 @@ fight() {
       sleep 0.05
       continue
     fi
-    if [ "$heat" -gt 90 ] || { [ $hot = 1 ] && [ "$heat" -gt 75 ]; }; then
+    if [ "$heat" -gt 68 ] || { [ $hot = 1 ] && [ "$heat" -ge 55 ]; }; then
       hot=1 cooled=$((cooled + 1))
       [ $held = 0 ] || { xdotool mouseup 1; held=0; }
     else
@@ -368,19 +371,22 @@ while [ $level -lt 10 ]; do
     tap 270 $tutor_y
     sleep 0.5
   fi
-  # Spend what the hits paid, as the first screen asks, on the fire rate's price button: every
-  # upgrade level also toughens the enemies (their health grows with the sum of the three
-  # levels), and only the fire rate makes the gun kill faster than that. Stamina and reward would
-  # lose fights here, and the three together would bring the new-gun pop-up (at a sum of 21);
-  # with the fire rate alone it does not come within ten levels, but it is answered if it does.
-  for _ in 1 2 3 4 5 6; do
+  # The first screen's pointer asks for one fire-rate upgrade; it is bought as soon as the money
+  # is there (10 $, after level 1), and no more after it. Every upgrade level toughens the enemies (their health is 9 times the sum of the three
+  # levels and the gun's factor, 10 for the first gun), and on the first gun a fire-rate level
+  # takes 0.009 s off the 0.25 s between shots of 15: a runner takes 8 shots (1.75 s of fire)
+  # with no upgrade, 9 (1.93 s) at fire-rate level 2, 14 (2.20 s) at level 10, so the fire rate
+  # makes the gun slower to kill, and heat it more, all the way. (Bought up to level 10 by
+  # level 7, the script lost level 7 in three runs of six.) The new-gun pop-up (at an upgrade sum of 21)
+  # never comes so; it is answered if it does.
+  if [ "$level" = 1 ] && [ "$attempt_starts" = 1 ]; then
     tap 98 379; sleep 0.25
-    if [ "$(count tutor_shop_new_weapon)" -gt $offers ]; then
-      offers=$((offers + 1))
-      echo "the first new gun was offered before level $((level + 1))"
-      answer_new_gun
-    fi
-  done
+  fi
+  if [ "$(count tutor_shop_new_weapon)" -gt $offers ]; then
+    offers=$((offers + 1))
+    echo "the first new gun was offered before level $((level + 1))"
+    answer_new_gun
+  fi
   # The abilities cost little and toughen nothing: a bomb, a freeze bomb and a shield each round
   # (one of each is kept until used). Their shop's button shows from level 2 on.
   if [ "$level" -ge 1 ]; then
