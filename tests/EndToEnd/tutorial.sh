@@ -266,11 +266,11 @@ look() { perl -e "$look_pl" "$@"; }
 # fires while the heat bar allows: it lets go over 68 % and holds again under 55 %. The gun then
 # never locks (a locked gun waits until it has cooled all the way down), and the OVERHEAT!
 # warning (from 73 %) never covers the road just in front of the stand; a hotter band would not
-# fire more, since the barrel cools at the same pace however hot it is. At the stand an enemy is wide
-# on the screen but the gun's line crosses it steeply, so a look's small error is a large one in
-# the pointer's x: there the pointer brushes across it, one step of the brush per look. The
-# freeze bomb (W) goes off when the nearest comes within about 25 m or three are in reach; the
-# bomb (Q) when one is close to the stand.
+# fire more, since the barrel cools at the same pace however hot it is. At the stand an enemy is
+# wide on the screen but the gun's line crosses it steeply, so a look's small error is a large
+# one in the pointer's x: there the pointer brushes across it, one step of the brush per look.
+# The line printed at the end tells what happened: looks a second, looks that fired, cooled or
+# were spoilt by a blow, the bombs, and every fall of the stand's health with what the look saw.
 fight() {
   local t0=${EPOCHREALTIME/./} looks=0 held=0 hot=0 q=0 w=0 last_aim=270 brush=0 x
   local aim heat ex feet reach health wy hit lowest=100 struck=-100 last_feet=0 flashes=0 fired=0 cooled=0 events="" t wx0 wx1
@@ -317,8 +317,8 @@ fight() {
     # reach and the nearest is half-way, or two close to the stand; the bomb, whose blast reaches
     # from the stand to about 30 m, when three are in reach and the nearest is closer, or two
     # near the stand. Either goes off at once when the stand is being struck and one is close or
-    # two are in reach (not for a soldier's shot from afar alone). Not in the first
-    # seconds, while the start screen's last text fades over the road.
+    # two are in reach (not for a soldier's shot from afar alone). Not in the first seconds,
+    # while the start screen's last text fades over the road.
     if [ $t -ge 20 ]; then
       hit=$((t - struck < 15 && (feet > 600 || reach >= 2)))
       if [ $w = 0 ] && { [ $hit = 1 ] || { [ "$reach" -ge 3 ] && [ "$feet" -gt 480 ]; } || { [ "$reach" -ge 2 ] && [ "$feet" -gt 600 ]; }; }; then
