@@ -10,9 +10,11 @@ namespace WindowBench;
 /// <summary>
 /// The real window host playing a level with scripted input (a tap on the start area, then the
 /// pointer held and swept across the road), uncapped, in a window exactly the logical size; then,
-/// in the same process, bare raylib drawing as many meshes with as many vertices as the game's
-/// last frame held, in a window of the same size. Prints median, p95 and worst frame of both and
-/// their ratio.
+/// in the same process and a window of the same size, bare raylib twice: drawing the game's own
+/// frames again (every tenth measured frame recorded as raylib calls and replayed with raylib's
+/// default shader, see <see cref="BareReplay"/>), and drawing as many spheres with as many
+/// vertices as the game's last frame held meshes. Prints median, p95 and worst frame of each and
+/// the ratios.
 /// </summary>
 public static class Bench
 {
@@ -28,6 +30,8 @@ public static class Bench
     // The pointer is held from this frame on.
     private const int FireFrom = 60;
 
+    private static List<DrawRecording> Recorded { get; } = [];
+
     public static int Run(string[] args)
     {
         var level = Arg(args, "--level", 40);
@@ -38,20 +42,31 @@ public static class Bench
         // bot's allocation check does (every pooled bullet out, the first heating over).
         var allocationWarmup = Arg(args, "--allocation-warmup", FireFrom + 240);
         var shot = Value(args, "--screenshot");
+        var bareShot = Value(args, "--bare-screenshot");
+        var every = Math.Max(2, Arg(args, "--record-every", 10));
         var folder = Directory.CreateTempSubdirectory("turret-windowbench-").FullName;
         try
         {
             File.WriteAllText(Path.Combine(folder, WindowSettings.FileName), $"{{\"x\":0,\"y\":0,\"width\":{Width},\"height\":{Height},\"fullscreen\":false}}");
-            var (game, meshes, vertices) = RunGame(folder, level, frames, warmup, allocationWarmup, shot);
+            var (game, meshes, vertices) = RunGame(folder, level, frames, warmup, allocationWarmup, shot, every);
             if (shot != null)
             {
-                // The fight's frame as the player sees it, to compare a change's look against before.
+                // The fight's frame as the player sees it, to compare a change's look against before;
+                // and the same frame drawn by bare raylib from its recording.
                 Console.WriteLine($"saved {shot}");
+                if (bareShot != null && Recorded.Count > 0)
+                {
+                    new BareReplay(Recorded).Run(Width, Height, 1, 0, bareShot);
+                    Console.WriteLine($"saved {bareShot}");
+                }
+
                 return 0;
             }
 
-            var bare = RunBare(meshes, vertices, frames, warmup);
+            var bare = new BareReplay(Recorded).Run(Width, Height, frames, warmup);
+            var spheres = RunSpheres(meshes, vertices, frames, warmup);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}, {meshes} meshes with {vertices} vertices in the game's last frame, {Width}x{Height}, uncapped"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"every {every}th measured frame recorded ({Recorded.Count}); the game's times leave out those and the frames after them"));
             Console.WriteLine(game.Line());
             foreach (var stage in Stages)
             {
@@ -61,7 +76,10 @@ public static class Bench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocations: {frames} frames after {allocationWarmup}, game update + drawing + present{FightNote}"));
             Console.WriteLine(Allocations.Line());
             Console.WriteLine(bare.Line());
+            Console.WriteLine("  " + Counts());
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio game/bare: median {game.Median / bare.Median:0.00}, p95 {game.P95 / bare.P95:0.00}"));
+            Console.WriteLine(spheres.Line());
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio game/spheres: median {game.Median / spheres.Median:0.00}, p95 {game.P95 / spheres.P95:0.00}"));
             return 0;
         }
         finally
@@ -70,8 +88,11 @@ public static class Bench
         }
     }
 
-    private static (FrameTimes Times, int Meshes, int Vertices) RunGame(string folder, int level, int frames, int warmup, int allocationWarmup, string? shot)
+    private static (FrameTimes Times, int Meshes, int Vertices) RunGame(string folder, int level, int frames, int warmup, int allocationWarmup, string? shot, int every)
     {
+        // Made before the run with room for a busy fight, so a recorded frame allocates nothing.
+        var recording = new DrawRecording();
+        var skipped = -1;
         var log = new Log();
         using var store = SettingsStore.Open(folder, log);
         store.SetInt(KeySave.LEVEL_NUMBER, level - 1);
@@ -98,9 +119,10 @@ public static class Bench
             SettingsFile = Path.Combine(folder, WindowSettings.FileName),
             ScreenshotPath = shot,
             ScreenshotAfterFrames = warmup + frames,
+            DrawRecording = recording,
             OnFrameStages = (u, d, p) =>
             {
-                if (frame >= warmup && frame < warmup + frames)
+                if (frame >= warmup && frame < warmup + frames && frame > skipped && !recording.HasFrame)
                 {
                     update.Add(u);
                     draw.Add(d);
@@ -130,21 +152,33 @@ public static class Bench
 
                 engine.InputSource = input;
                 Script(input, frame);
-                if (frame >= warmup && frame < warmup + frames)
+
+                // A recorded frame is the game's drawing plus the writing down; the frame after it
+                // carries this copy. Neither is timed.
+                if (recording.HasFrame)
+                {
+                    Recorded.Add(recording.Copy());
+                    recording.Clear();
+                    skipped = frame + 1;
+                }
+
+                if (frame >= warmup && frame < warmup + frames && frame > skipped)
                 {
                     times.Add(dt);
                 }
 
                 frame++;
+                var next = frame - warmup;
+                recording.Armed = shot != null ? frame == warmup + frames - 1 : next >= 0 && next < frames && next % every == 0;
                 if (frame == allocationWarmup)
                 {
                     fight = engine.FindFirst<Level>();
                     AwaitTracer();
                 }
 
-                if (frame - allocationWarmup is var next && next >= 0 && next < frames)
+                if (frame - allocationWarmup is var counting && counting >= 0 && counting < frames)
                 {
-                    FrameMarks.Log.FrameBegin(next);
+                    FrameMarks.Log.FrameBegin(counting);
                 }
 
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -178,10 +212,43 @@ public static class Bench
         input.PointerHeld = frame is >= 30 and < 33 || frame >= FireFrom;
     }
 
-    private static FrameTimes RunBare(int meshes, int vertices, int frames, int warmup)
+    // What the recorded frames hold, on average per frame.
+    private static string Counts()
     {
-        var times = new FrameTimes("bare");
-        InitWindow(Width, Height, "bare raylib");
+        if (Recorded.Count == 0)
+        {
+            return "no frame was recorded";
+        }
+
+        double meshes = 0, meshVertices = 0, geometry = 0, texts = 0, glyphs = 0, pictures = 0;
+        foreach (var r in Recorded)
+        {
+            meshes += r.Meshes.Length;
+            foreach (var m in r.Meshes)
+            {
+                meshVertices += m.Mesh.VertexCount;
+            }
+
+            geometry += r.Vertices.Length;
+            texts += r.Texts.Length;
+            foreach (var t in r.Texts)
+            {
+                glyphs += t.Length;
+            }
+
+            pictures += r.Pictures.Length;
+        }
+
+        var n = (double)Recorded.Count;
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"per recorded frame: {meshes / n:0} meshes with {meshVertices / n:0} vertices, {geometry / n:0} batch vertices (shadows, particles, interface shapes), {texts / n:0} text passes with {glyphs / n:0} bytes, {pictures / n:0} pictures");
+    }
+
+    private static FrameTimes RunSpheres(int meshes, int vertices, int frames, int warmup)
+    {
+        var times = new FrameTimes("spheres");
+        InitWindow(Width, Height, "bare raylib, spheres");
         SetTargetFPS(0);
 
         // A sphere of rings × slices has (rings + 2) × (slices + 1) vertices: pick the size

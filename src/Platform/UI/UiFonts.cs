@@ -29,6 +29,8 @@ internal static class UiFonts
     /// <summary>Path of the bold TTF in use, or null for the built-in font.</summary>
     public static string? BoldPath => _boldPath;
 
+    public static string? RegularPath => _regularPath;
+
     /// <summary>Takes the two TTFs (a missing bold falls back to the regular one and the other way round).</summary>
     public static void Load(Log log, string? regularPath, string? boldPath)
     {

@@ -155,6 +155,7 @@ internal static unsafe class UiRenderer
         var size = new Vector2(w * k, h * k);
         var at = r.Center - (size * 0.5f);
         Raylib.DrawTexturePro(picture.Target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(at.X, at.Y, size.X, size.Y), Vector2.Zero, 0f, tint);
+        DrawRecording.Active?.Picture(w, h, new Rect(at.X, at.Y, size.X, size.Y), DrawRecording.Pack(tint.R, tint.G, tint.B, tint.A));
     }
 
     private static void DrawShape(ImageShape shape, in UiPlacement placement, Color color, float alpha, float fill, FillMethod method, float degrees, Color? outline)

@@ -51,7 +51,8 @@ internal static unsafe class UiText
         var outlineWidth = MathF.Max(1f, MathF.Round(size / 18f));
         for (var i = 0; i < layout.LineCount; i++, y += lineStep)
         {
-            fixed (byte* line = layout.Line(i))
+            var bytes = layout.Line(i);
+            fixed (byte* line = bytes)
             {
                 var s = (sbyte*)line;
                 var width = Raylib.MeasureTextEx(font, s, size, spacing).X;
@@ -64,7 +65,7 @@ internal static unsafe class UiText
                 var at = new Vector2(MathF.Round(x), y);
                 if (label.Shadow)
                 {
-                    Raylib.DrawTextEx(font, s, at + new Vector2(shadowShift * 0.6f, shadowShift), size, spacing, shadow);
+                    Pass(font, label.Bold, bytes, s, at + new Vector2(shadowShift * 0.6f, shadowShift), size, spacing, shadow);
                 }
 
                 if (label.OutlineColor != null)
@@ -72,12 +73,22 @@ internal static unsafe class UiText
                     for (var k = 0; k < 8; k++)
                     {
                         var (sin, cos) = MathF.SinCos(k * MathF.PI / 4);
-                        Raylib.DrawTextEx(font, s, at + new Vector2(cos * outlineWidth, sin * outlineWidth), size, spacing, outline);
+                        Pass(font, label.Bold, bytes, s, at + new Vector2(cos * outlineWidth, sin * outlineWidth), size, spacing, outline);
                     }
                 }
 
-                Raylib.DrawTextEx(font, s, at, size, spacing, color);
+                Pass(font, label.Bold, bytes, s, at, size, spacing, color);
             }
+        }
+    }
+
+    private static void Pass(Font font, bool bold, byte[] bytes, sbyte* s, Vector2 at, float size, float spacing, Raylib_cs.Color color)
+    {
+        Raylib.DrawTextEx(font, s, at, size, spacing, color);
+        if (DrawRecording.Active is { } recording)
+        {
+            var builtIn = font.Texture.Id == Raylib.GetFontDefault().Texture.Id;
+            recording.Text(bold, font.BaseSize, font.Texture.Mipmaps > 1, builtIn, bytes, at, size, spacing, DrawRecording.Pack(color.R, color.G, color.B, color.A));
         }
     }
 
