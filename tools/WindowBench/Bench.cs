@@ -30,7 +30,7 @@ public static class Bench
     // The pointer is held from this frame on.
     private const int FireFrom = 60;
 
-    private static List<DrawRecording> Recorded { get; } = [];
+    private static List<DrawRecording> Recorded { get; } = new(1024);
 
     public static int Run(string[] args)
     {
@@ -93,6 +93,15 @@ public static class Bench
         // Made before the run with room for a busy fight, so a recorded frame allocates nothing.
         var recording = new DrawRecording();
         var skipped = -1;
+
+        // And the recorded frames' copies with room for one each: a copy made in the fight
+        // would set the collector going, and the collections would change what the frames allocate.
+        var kept = new DrawRecording[shot != null ? 1 : (frames + every - 1) / every];
+        for (var i = 0; i < kept.Length; i++)
+        {
+            kept[i] = new DrawRecording(256, 16384, 256);
+        }
+
         var log = new Log();
         using var store = SettingsStore.Open(folder, log);
         store.SetInt(KeySave.LEVEL_NUMBER, level - 1);
@@ -157,7 +166,12 @@ public static class Bench
                 // carries this copy. Neither is timed.
                 if (recording.HasFrame)
                 {
-                    Recorded.Add(recording.Copy());
+                    if (Recorded.Count < kept.Length)
+                    {
+                        recording.CopyTo(kept[Recorded.Count]);
+                        Recorded.Add(kept[Recorded.Count]);
+                    }
+
                     recording.Clear();
                     skipped = frame + 1;
                 }

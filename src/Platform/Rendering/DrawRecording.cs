@@ -36,6 +36,12 @@ public sealed class DrawRecording
     {
     }
 
+    /// <summary>A recording with room for this many meshes, batch vertices and text passes (the rest in proportion).</summary>
+    public DrawRecording(int meshes, int vertices, int texts)
+        : this(meshes + (vertices / 16) + texts, meshes, vertices / 16, vertices, texts, 16, texts * 16)
+    {
+    }
+
     private DrawRecording(int draws, int meshes, int geometry, int vertices, int texts, int pictures, int bytes)
     {
         _draws = new RecordedDraw[draws];
@@ -117,43 +123,35 @@ public sealed class DrawRecording
         HasCamera = false;
     }
 
-    /// <summary>A copy with lists just as long as this frame needed, to keep while this one records the next frame.</summary>
-    public DrawRecording Copy()
+    /// <summary>
+    /// Copies the frame into another recording, reusing its lists (they grow only when too short),
+    /// to keep while this one records the next frame.
+    /// </summary>
+    public void CopyTo(DrawRecording copy)
     {
-        var copy = new DrawRecording(_drawCount, _meshCount, _geometryCount, _vertexCount, _textCount, _pictureCount, _byteCount)
-        {
-            _drawCount = _drawCount,
-            _meshCount = _meshCount,
-            _geometryCount = _geometryCount,
-            _vertexCount = _vertexCount,
-            _textCount = _textCount,
-            _pictureCount = _pictureCount,
-            _byteCount = _byteCount,
-            HasFrame = HasFrame,
-            Width = Width,
-            Height = Height,
-            ClearRgba = ClearRgba,
-            Sky = Sky,
-            SkyTopRgba = SkyTopRgba,
-            SkyBottomRgba = SkyBottomRgba,
-            HasCamera = HasCamera,
-            CameraPosition = CameraPosition,
-            CameraTarget = CameraTarget,
-            CameraUp = CameraUp,
-            CameraFovY = CameraFovY,
-            CameraNear = CameraNear,
-            CameraFar = CameraFar,
-            BoldFontPath = BoldFontPath,
-            RegularFontPath = RegularFontPath,
-        };
-        Draws.CopyTo(copy._draws);
-        Meshes.CopyTo(copy._meshes);
-        Geometry.CopyTo(copy._geometry);
-        Vertices.CopyTo(copy._vertices);
-        Texts.CopyTo(copy._texts);
-        Pictures.CopyTo(copy._pictures);
-        _bytes.AsSpan(0, _byteCount).CopyTo(copy._bytes);
-        return copy;
+        copy._drawCount = Fit(ref copy._draws, Draws);
+        copy._meshCount = Fit(ref copy._meshes, Meshes);
+        copy._geometryCount = Fit(ref copy._geometry, Geometry);
+        copy._vertexCount = Fit(ref copy._vertices, Vertices);
+        copy._textCount = Fit(ref copy._texts, Texts);
+        copy._pictureCount = Fit(ref copy._pictures, Pictures);
+        copy._byteCount = Fit(ref copy._bytes, _bytes.AsSpan(0, _byteCount));
+        copy.HasFrame = HasFrame;
+        copy.Width = Width;
+        copy.Height = Height;
+        copy.ClearRgba = ClearRgba;
+        copy.Sky = Sky;
+        copy.SkyTopRgba = SkyTopRgba;
+        copy.SkyBottomRgba = SkyBottomRgba;
+        copy.HasCamera = HasCamera;
+        copy.CameraPosition = CameraPosition;
+        copy.CameraTarget = CameraTarget;
+        copy.CameraUp = CameraUp;
+        copy.CameraFovY = CameraFovY;
+        copy.CameraNear = CameraNear;
+        copy.CameraFar = CameraFar;
+        copy.BoldFontPath = BoldFontPath;
+        copy.RegularFontPath = RegularFontPath;
     }
 
     internal void BeginFrame(int width, int height, string? boldFont, string? regularFont)
@@ -255,6 +253,17 @@ public sealed class DrawRecording
     {
         Grow(ref _draws, _drawCount);
         _draws[_drawCount++] = new RecordedDraw(kind, index);
+    }
+
+    private static int Fit<T>(ref T[] items, ReadOnlySpan<T> from)
+    {
+        if (items.Length < from.Length)
+        {
+            items = new T[from.Length];
+        }
+
+        from.CopyTo(items);
+        return from.Length;
     }
 
     private static void Grow<T>(ref T[] items, int count)
