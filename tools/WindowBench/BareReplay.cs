@@ -26,6 +26,7 @@ public sealed unsafe class BareReplay(IReadOnlyList<DrawRecording> frames)
     private readonly Dictionary<(int W, int H), RenderTexture2D> _pictures = [];
     private Raylib_cs.Material _material;
     private Texture2D _dot;
+    private byte[] _text = new byte[256];
 
     /// <summary>Draws the recorded frames in turn, over and over, for warmup + count frames; times the last count.</summary>
     /// <param name="screenshot">Where to save the last frame as PNG, to set beside the game's; null saves none.</param>
@@ -62,6 +63,53 @@ public sealed unsafe class BareReplay(IReadOnlyList<DrawRecording> frames)
         Unload();
         CloseWindow();
         return times;
+    }
+
+    /// <summary>
+    /// A probe of text drawing alone: the recorded frames' text passes, <paramref name="copies"/>
+    /// times over each frame, frames taking turns between every atlas with mipmaps and trilinear
+    /// filtering and every atlas without them (bilinear), timed apart. Returns (trilinear, bilinear).
+    /// </summary>
+    public (FrameTimes Trilinear, FrameTimes Bilinear) ProbeTextFilters(int width, int height, int count, int copies)
+    {
+        var trilinear = new FrameTimes("trilin.");
+        var bilinear = new FrameTimes("bilin.");
+        InitWindow(width, height, "bare raylib, text filters");
+        SetTargetFPS(0);
+        Load();
+        var plain = new Dictionary<(bool Bold, int Size, bool Mip, bool BuiltIn), Font>();
+        var mipped = new Dictionary<(bool Bold, int Size, bool Mip, bool BuiltIn), Font>();
+        foreach (var key in _fonts.Keys)
+        {
+            plain[key] = LoadFont(frames[0], key with { Mip = false });
+            mipped[key] = LoadFont(frames[0], key with { Mip = true });
+        }
+
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        for (var f = 0; f < 2 * count; f++)
+        {
+            var fonts = f % 2 == 0 ? mipped : plain;
+            BeginDrawing();
+            ClearBackground(new RlColor(120, 170, 210, 255));
+            var frame = frames[(f / 2) % frames.Count];
+            for (var c = 0; c < copies; c++)
+            {
+                foreach (var t in frame.Texts)
+                {
+                    DrawText(fonts[(t.Bold, t.AtlasSize, t.Mipmapped, t.BuiltIn)], frame, t);
+                }
+            }
+
+            EndDrawing();
+            var now = clock.Elapsed.TotalSeconds;
+            (f % 2 == 0 ? trilinear : bilinear).Add(now - last);
+            last = now;
+        }
+
+        Unload();
+        CloseWindow();
+        return (trilinear, bilinear);
     }
 
     private static RlColor Rgba(uint c) => new((byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)c);
@@ -243,11 +291,7 @@ public sealed unsafe class BareReplay(IReadOnlyList<DrawRecording> frames)
             case RecordedDrawKind.Text:
             {
                 var t = frame.Texts[d.Index];
-                var bytes = frame.TextBytes(t);
-                var text = stackalloc byte[bytes.Length + 1];
-                bytes.CopyTo(new Span<byte>(text, bytes.Length));
-                text[bytes.Length] = 0;
-                DrawTextEx(_fonts[(t.Bold, t.AtlasSize, t.Mipmapped, t.BuiltIn)], (sbyte*)text, t.Position, t.Size, t.Spacing, Rgba(t.Rgba));
+                DrawText(_fonts[(t.Bold, t.AtlasSize, t.Mipmapped, t.BuiltIn)], frame, t);
                 break;
             }
 
@@ -259,6 +303,22 @@ public sealed unsafe class BareReplay(IReadOnlyList<DrawRecording> frames)
                 DrawTexturePro(target.Texture, new Rectangle(0, 0, p.Width, -p.Height), new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, Rgba(p.Rgba));
                 break;
             }
+        }
+    }
+
+    private void DrawText(Font font, DrawRecording frame, in RecordedText t)
+    {
+        var bytes = frame.TextBytes(t);
+        if (_text.Length <= bytes.Length)
+        {
+            _text = new byte[bytes.Length * 2];
+        }
+
+        bytes.CopyTo(_text);
+        _text[bytes.Length] = 0;
+        fixed (byte* text = _text)
+        {
+            DrawTextEx(font, (sbyte*)text, t.Position, t.Size, t.Spacing, Rgba(t.Rgba));
         }
     }
 

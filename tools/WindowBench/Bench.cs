@@ -63,6 +63,14 @@ public static class Bench
                 return 0;
             }
 
+            if (args.Contains("--text-probe"))
+            {
+                var (tri, bi) = new BareReplay(Recorded).ProbeTextFilters(Width, Height, frames, Arg(args, "--copies", 6));
+                Console.WriteLine(tri.Line());
+                Console.WriteLine(bi.Line());
+                return 0;
+            }
+
             var bare = new BareReplay(Recorded).Run(Width, Height, frames, warmup);
             var spheres = RunSpheres(meshes, vertices, frames, warmup);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}, {meshes} meshes with {vertices} vertices in the game's last frame, {Width}x{Height}, uncapped"));
