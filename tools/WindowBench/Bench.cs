@@ -32,6 +32,12 @@ public static class Bench
 
     private static List<DrawRecording> Recorded { get; } = new(1024);
 
+    private static bool OutlineProbe { get; set; }
+
+    private static FrameTimes OnePass { get; } = new("1 pass");
+
+    private static FrameTimes Passes { get; } = new("passes");
+
     public static int Run(string[] args)
     {
         var level = Arg(args, "--level", 40);
@@ -44,6 +50,7 @@ public static class Bench
         var shot = Value(args, "--screenshot");
         var bareShot = Value(args, "--bare-screenshot");
         var every = Math.Max(2, Arg(args, "--record-every", 10));
+        OutlineProbe = args.Contains("--outline-probe");
         var folder = Directory.CreateTempSubdirectory("turret-windowbench-").FullName;
         try
         {
@@ -60,6 +67,14 @@ public static class Bench
                     Console.WriteLine($"saved {bareShot}");
                 }
 
+                return 0;
+            }
+
+            if (OutlineProbe)
+            {
+                Console.WriteLine("drawing and presenting, frames taking turns:");
+                Console.WriteLine(OnePass.Line());
+                Console.WriteLine(Passes.Line());
                 return 0;
             }
 
@@ -101,6 +116,7 @@ public static class Bench
         // Made before the run with room for a busy fight, so a recorded frame allocates nothing.
         var recording = new DrawRecording();
         var skipped = -1;
+        var lastPresent = 0.0;
 
         // And the recorded frames' copies with room for one each: a copy made in the fight
         // would set the collector going, and the collections would change what the frames allocate.
@@ -139,6 +155,7 @@ public static class Bench
             DrawRecording = recording,
             OnFrameStages = (u, d, p) =>
             {
+                lastPresent = d + p;
                 if (frame >= warmup && frame < warmup + frames && frame > skipped && !recording.HasFrame)
                 {
                     update.Add(u);
@@ -169,6 +186,12 @@ public static class Bench
 
                 engine.InputSource = input;
                 Script(input, frame);
+                if (OutlineProbe)
+                {
+                    // Frames take turns: outlines in one pass, then pass by pass; timed apart.
+                    (UiText.OnePassOutlines ? OnePass : Passes).Add(frame >= warmup && frame < warmup + frames ? lastPresent : double.NaN);
+                    UiText.OnePassOutlines = frame % 2 == 1;
+                }
 
                 // A recorded frame is the game's drawing plus the writing down; the frame after it
                 // carries this copy. Neither is timed.
@@ -191,7 +214,7 @@ public static class Bench
 
                 frame++;
                 var next = frame - warmup;
-                recording.Armed = shot != null ? frame == warmup + frames - 1 : next >= 0 && next < frames && next % every == 0;
+                recording.Armed = shot != null ? frame == warmup + frames - 1 : !OutlineProbe && next >= 0 && next < frames && next % every == 0;
                 if (frame == allocationWarmup)
                 {
                     fight = engine.FindFirst<Level>();

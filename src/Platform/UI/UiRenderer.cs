@@ -28,6 +28,7 @@ internal static unsafe class UiRenderer
     public static void Load(Log log, string? regularFont, string? boldFont)
     {
         UiFonts.Load(log, regularFont, boldFont);
+        UiText.Load();
         if (!_hasShapes)
         {
             _shapes = Raylib.LoadShaderFromMemory(RenderShaders.ColorVertex, RenderShaders.ColorFragment);
@@ -71,6 +72,7 @@ internal static unsafe class UiRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        UiText.WarmUp();
         _drawing = true;
         for (var i = 0; i < items.Count; i++)
         {
@@ -102,6 +104,7 @@ internal static unsafe class UiRenderer
     public static void Unload()
     {
         UiFonts.Unload();
+        UiText.Unload();
         if (_hasShapes)
         {
             Raylib.UnloadShader(_shapes);
