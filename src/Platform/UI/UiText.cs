@@ -190,8 +190,9 @@ internal static unsafe class UiText
         var texels = font.BaseSize / size;
         var reach = MathF.Max(outlineWidth, MathF.Max(MathF.Abs(shadowOffset.X), MathF.Abs(shadowOffset.Y))) * texels;
 
-        // A texel short of the padding, so no look-up reaches a neighbour's padding through the filter.
-        if (!_hasOutline || !OnePassOutlines || font.Texture.Width <= 0 || reach > font.GlyphPadding - 1)
+        // Neighbours in the atlas lie two paddings apart, and a look-up from a quad's edge reaches
+        // the padding plus this far (and half a texel more through the filter): short of the next glyph.
+        if (!_hasOutline || !OnePassOutlines || font.Texture.Width <= 0 || reach > font.GlyphPadding - 0.6f)
         {
             return false;
         }
