@@ -34,6 +34,10 @@ public static class Bench
 
     private static bool OutlineProbe { get; set; }
 
+    private static bool UiProbe { get; set; }
+
+    private static FrameTimes[] UiModes { get; } = [new("all"), new("no text"), new("no shapes"), new("none")];
+
     private static FrameTimes OnePass { get; } = new("1 pass");
 
     private static FrameTimes Passes { get; } = new("passes");
@@ -51,6 +55,7 @@ public static class Bench
         var bareShot = Value(args, "--bare-screenshot");
         var every = Math.Max(2, Arg(args, "--record-every", 10));
         OutlineProbe = args.Contains("--outline-probe");
+        UiProbe = args.Contains("--ui-probe");
         var folder = Directory.CreateTempSubdirectory("turret-windowbench-").FullName;
         try
         {
@@ -65,6 +70,17 @@ public static class Bench
                 {
                     new BareReplay(Recorded).Run(Width, Height, 1, 0, bareShot);
                     Console.WriteLine($"saved {bareShot}");
+                }
+
+                return 0;
+            }
+
+            if (UiProbe)
+            {
+                Console.WriteLine("drawing and presenting, frames taking turns: the interface, without its text, without its shapes, none of it");
+                foreach (var mode in UiModes)
+                {
+                    Console.WriteLine(mode.Line());
                 }
 
                 return 0;
@@ -186,6 +202,14 @@ public static class Bench
 
                 engine.InputSource = input;
                 Script(input, frame);
+                if (UiProbe)
+                {
+                    // Frames take turns: the whole interface, without its text, without its shapes, none of it.
+                    UiModes[frame % 4].Add(frame >= warmup && frame < warmup + frames ? lastPresent : double.NaN);
+                    UiRenderer.SkipText = (frame + 1) % 4 is 1 or 3;
+                    UiRenderer.SkipShapes = (frame + 1) % 4 is 2 or 3;
+                }
+
                 if (OutlineProbe)
                 {
                     // Frames take turns: outlines in one pass, then pass by pass; timed apart.
@@ -214,7 +238,7 @@ public static class Bench
 
                 frame++;
                 var next = frame - warmup;
-                recording.Armed = shot != null ? frame == warmup + frames - 1 : !OutlineProbe && next >= 0 && next < frames && next % every == 0;
+                recording.Armed = shot != null ? frame == warmup + frames - 1 : !OutlineProbe && !UiProbe && next >= 0 && next < frames && next % every == 0;
                 if (frame == allocationWarmup)
                 {
                     fight = engine.FindFirst<Level>();

@@ -20,6 +20,11 @@ internal static unsafe class UiRenderer
     private static bool _drawing;
     private static bool _inShapes;
 
+    /// <summary>For measuring (the window benchmark's probe): leave the interface's shapes, or its text, out of the frame.</summary>
+    internal static bool SkipShapes { get; set; }
+
+    internal static bool SkipText { get; set; }
+
     /// <summary>Target pixels per logical pixel this frame; text picks its atlas for that many, so it stays sharp.</summary>
     internal static float PixelScale { get; set; } = 1f;
 
@@ -80,16 +85,16 @@ internal static unsafe class UiRenderer
             switch (item.Element)
             {
                 case Button b:
-                    if (b.ShowBackground)
+                    if (b.ShowBackground && !SkipShapes)
                     {
                         DrawShape(b.Shape, item.Placement, b.CurrentColor, item.Alpha, 1f, FillMethod.Horizontal, 0f, b.Outline);
                     }
 
                     break;
-                case Image image:
+                case Image image when !SkipShapes:
                     DrawImage(engine, image, item.Placement, item.Alpha);
                     break;
-                case TextLabel label:
+                case TextLabel label when !SkipText:
                     UiText.Draw(label, item.Placement, item.Alpha, item.World);
                     break;
             }
