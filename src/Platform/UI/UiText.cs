@@ -42,7 +42,7 @@ internal static unsafe class UiText
 
     /// <summary>
     /// Draws an invisible outlined line once, in the first frame: a software renderer builds its
-    /// code for a shader the first time it draws with it, which took 30 to 50 ms, and the first
+    /// code for a shader the first time it draws with it, which took 50 to 65 ms, and the first
     /// outlined text shows up in a fight (a reward label over an enemy).
     /// </summary>
     public static void WarmUp()
