@@ -32,15 +32,17 @@ public static class Bench
 
     private static List<DrawRecording> Recorded { get; } = new(1024);
 
-    private static bool OutlineProbe { get; set; }
+    private static Action<bool>? Toggle { get; set; }
+
+    private static bool TakingTurns => Toggle != null;
 
     private static bool UiProbe { get; set; }
 
     private static FrameTimes[] UiModes { get; } = [new("all"), new("no text"), new("no shapes"), new("none")];
 
-    private static FrameTimes OnePass { get; } = new("1 pass");
+    private static FrameTimes OnePass { get; set; } = new("1 pass");
 
-    private static FrameTimes Passes { get; } = new("passes");
+    private static FrameTimes Passes { get; set; } = new("passes");
 
     public static int Run(string[] args)
     {
@@ -54,7 +56,17 @@ public static class Bench
         var shot = Value(args, "--screenshot");
         var bareShot = Value(args, "--bare-screenshot");
         var every = Math.Max(2, Arg(args, "--record-every", 10));
-        OutlineProbe = args.Contains("--outline-probe");
+        if (args.Contains("--outline-probe"))
+        {
+            Toggle = on => UiText.OnePassOutlines = on;
+        }
+        else if (args.Contains("--glyph-probe"))
+        {
+            Toggle = on => UiText.TightGlyphs = on;
+            OnePass = new FrameTimes("tight");
+            Passes = new FrameTimes("padded");
+        }
+
         UiProbe = args.Contains("--ui-probe");
         var folder = Directory.CreateTempSubdirectory("turret-windowbench-").FullName;
         try
@@ -86,7 +98,7 @@ public static class Bench
                 return 0;
             }
 
-            if (OutlineProbe)
+            if (TakingTurns)
             {
                 Console.WriteLine("drawing and presenting, frames taking turns:");
                 Console.WriteLine(OnePass.Line());
@@ -210,11 +222,11 @@ public static class Bench
                     UiRenderer.SkipShapes = (frame + 1) % 4 is 2 or 3;
                 }
 
-                if (OutlineProbe)
+                if (Toggle != null)
                 {
-                    // Frames take turns: outlines in one pass, then pass by pass; timed apart.
-                    (UiText.OnePassOutlines ? OnePass : Passes).Add(frame >= warmup && frame < warmup + frames ? lastPresent : double.NaN);
-                    UiText.OnePassOutlines = frame % 2 == 1;
+                    // Frames take turns: the new way (outlines in one pass, tight glyph quads), then the old; timed apart.
+                    (frame % 2 == 0 ? OnePass : Passes).Add(frame >= warmup && frame < warmup + frames ? lastPresent : double.NaN);
+                    Toggle(frame % 2 == 1);
                 }
 
                 // A recorded frame is the game's drawing plus the writing down; the frame after it
@@ -238,7 +250,7 @@ public static class Bench
 
                 frame++;
                 var next = frame - warmup;
-                recording.Armed = shot != null ? frame == warmup + frames - 1 : !OutlineProbe && !UiProbe && next >= 0 && next < frames && next % every == 0;
+                recording.Armed = shot != null ? frame == warmup + frames - 1 : !TakingTurns && !UiProbe && next >= 0 && next < frames && next % every == 0;
                 if (frame == allocationWarmup)
                 {
                     fight = engine.FindFirst<Level>();

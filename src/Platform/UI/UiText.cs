@@ -153,8 +153,74 @@ internal static unsafe class UiText
 
     private static void Pass(Font font, bool bold, byte[] bytes, sbyte* s, Vector2 at, float size, float spacing, Raylib_cs.Color color)
     {
-        Raylib.DrawTextEx(font, s, at, size, spacing, color);
+        if (TightGlyphs && font.Texture.Mipmaps <= 1 && font.GlyphPadding > 1)
+        {
+            DrawTight(font, s, at, size, spacing, color);
+        }
+        else
+        {
+            Raylib.DrawTextEx(font, s, at, size, spacing, color);
+        }
+
         Record(font, bold, bytes, at, size, spacing, color);
+    }
+
+    /// <summary>Glyph quads as tight as the filter allows (the window benchmark's probe turns it off every other frame).</summary>
+    internal static bool TightGlyphs { get; set; } = true;
+
+    /// <summary>
+    /// A line as raylib's text call lays it out (the same advance, offsets and spacing), but each
+    /// glyph's quad reaches one texel past its box instead of the atlas's whole padding: the
+    /// padding's texels are clear, and a bilinear look-up from inside the box reads at most one
+    /// texel out, so the picture is the same and a software rasteriser shades about a third fewer
+    /// pixels (a 20x24 glyph's quad was 28x32, now 22x26). Mipmapped atlases keep the padding,
+    /// whose smaller levels smear the letters into it.
+    /// </summary>
+    private static void DrawTight(Font font, sbyte* text, Vector2 at, float size, float spacing, Raylib_cs.Color color)
+    {
+        const float Pad = 1f;
+        var scale = size / font.BaseSize;
+        var width = (float)font.Texture.Width;
+        var height = (float)font.Texture.Height;
+        var x = 0f;
+        Rlgl.SetTexture(font.Texture.Id);
+        for (var i = 0; text[i] != 0;)
+        {
+            var bytes = 0;
+            var codepoint = Raylib.GetCodepointNext(text + i, &bytes);
+            i += Math.Max(1, bytes);
+            var index = Raylib.GetGlyphIndex(font, codepoint);
+            var glyph = font.Glyphs[index];
+            var box = font.Recs[index];
+            if (codepoint is not ' ' and not '\t')
+            {
+                var left = at.X + x + ((glyph.OffsetX - Pad) * scale);
+                var top = at.Y + ((glyph.OffsetY - Pad) * scale);
+                var right = left + ((box.Width + (2 * Pad)) * scale);
+                var bottom = top + ((box.Height + (2 * Pad)) * scale);
+                var u0 = (box.X - Pad) / width;
+                var v0 = (box.Y - Pad) / height;
+                var u1 = (box.X + box.Width + Pad) / width;
+                var v1 = (box.Y + box.Height + Pad) / height;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Rlgl.Normal3f(0f, 0f, 1f);
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(left, top);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(left, bottom);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(right, bottom);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(right, top);
+                Rlgl.End();
+            }
+
+            x += (glyph.AdvanceX == 0 ? box.Width * scale : glyph.AdvanceX * scale) + spacing;
+        }
+
+        Rlgl.SetTexture(0);
     }
 
     private static void Record(Font font, bool bold, byte[] bytes, Vector2 at, float size, float spacing, Raylib_cs.Color color)
