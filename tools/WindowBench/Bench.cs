@@ -301,7 +301,7 @@ public static class Bench
             return "no frame was recorded";
         }
 
-        double meshes = 0, meshVertices = 0, geometry = 0, texts = 0, glyphs = 0, pictures = 0;
+        double meshes = 0, meshVertices = 0, geometry = 0, texts = 0, glyphs = 0, pictures = 0, shapeTriangles = 0, shapeArea = 0, slivers = 0;
         foreach (var r in Recorded)
         {
             meshes += r.Meshes.Length;
@@ -318,12 +318,33 @@ public static class Bench
             }
 
             pictures += r.Pictures.Length;
+            foreach (var g in r.Geometry)
+            {
+                if (g.World || g.Quads)
+                {
+                    continue;
+                }
+
+                var v = r.Vertices.Slice(g.First, g.Count);
+                for (var k = 0; k + 3 <= v.Length; k += 3)
+                {
+                    var a = v[k].Position;
+                    var b = v[k + 1].Position;
+                    var c = v[k + 2].Position;
+                    var area = MathF.Abs(((b.X - a.X) * (c.Y - a.Y)) - ((c.X - a.X) * (b.Y - a.Y))) * 0.5;
+                    shapeTriangles++;
+                    shapeArea += area;
+
+                    // A software rasteriser pays for each triangle's set-up and edge blocks, however few pixels it covers.
+                    slivers += area < 16 ? 1 : 0;
+                }
+            }
         }
 
         var n = (double)Recorded.Count;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"per recorded frame: {meshes / n:0} meshes with {meshVertices / n:0} vertices, {geometry / n:0} batch vertices (shadows, particles, interface shapes), {texts / n:0} text passes with {glyphs / n:0} bytes, {pictures / n:0} pictures");
+            $"per recorded frame: {meshes / n:0} meshes with {meshVertices / n:0} vertices, {geometry / n:0} batch vertices (shadows, particles, interface shapes), {texts / n:0} text passes with {glyphs / n:0} bytes, {pictures / n:0} pictures; the interface's shapes {shapeTriangles / n:0} triangles ({slivers / n:0} under 16 square pixels) over {shapeArea / n / (Width * Height):0.00} screens");
     }
 
     private static FrameTimes RunSpheres(int meshes, int vertices, int frames, int warmup)
