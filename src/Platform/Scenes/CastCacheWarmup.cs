@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Platform;
 
 /// <summary>
@@ -29,7 +31,18 @@ internal static class CastCacheWarmup
     /// <summary>Asks the runtime whether each type of the engine's assembly casts to each other one.</summary>
     public static int Run()
     {
-        var types = Array.FindAll(typeof(Engine).Assembly.GetTypes(), static t => !t.ContainsGenericParameters);
+        Type?[] all;
+        try
+        {
+            all = typeof(Engine).Assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            // A type whose library is missing is left out; the others fill the table as well.
+            all = e.Types;
+        }
+
+        var types = Array.ConvertAll(Array.FindAll(all, static t => t is { ContainsGenericParameters: false }), static t => t!);
         var asked = 0;
         foreach (var target in types)
         {
