@@ -366,6 +366,11 @@ public sealed partial class WindowHost
         }
 
         Engine.Audio.UseBackend(backend);
+        foreach (var source in Engine.FindAll<SoundSource>())
+        {
+            source.Prepare();
+        }
+
         return true;
     }
 }
