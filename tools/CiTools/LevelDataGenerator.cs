@@ -46,7 +46,7 @@ public sealed class LevelDataGenerator
     private const double ShortestFight = 18.0;
     private const double MaxGapSeconds = 7.5;
     private const double MinBossSpeed = 0.5;
-    private const double MaxBossSpeed = 3.2;
+    private const double MaxBossSpeed = 6.0;
 
     // On a boss level the escorts alone take this share of the level's load. The first two boss
     // levels ask a little more than their neighbours, so the first bosses come close; later ones
@@ -65,8 +65,8 @@ public sealed class LevelDataGenerator
     // top speed, but a second boss or twice the escorts made them walls, so they stay so.
     private static readonly (int Level, double Share)[] BossLoad =
     [
-        (15, 2.0), (20, 3.0), (25, 2.5), (30, 1.8), (35, 3.0), (40, 1.15), (45, 1.1), (50, 1.3), (55, 2.6),
-        (60, 1.1), (65, 1.1), (70, 1.1), (75, 1.1), (80, 0.93), (85, 1.35), (90, 1.15), (95, 1.05), (100, 1.05),
+        (15, 2.0), (20, 3.6), (25, 3.0), (30, 1.8), (35, 2.8), (40, 1.15), (45, 1.2), (50, 1.3), (55, 4.0),
+        (60, 1.25), (65, 1.4), (70, 1.25), (75, 1.05), (80, 1.2), (85, 1.3), (90, 1.05), (95, 1.2), (100, 0.95),
     ];
 
     // (first level, kind) in the order the kinds are introduced.
@@ -102,7 +102,7 @@ public sealed class LevelDataGenerator
     // rise more gently: that gun's upgrades are bought over those levels (by about level 80),
     // not all at once.
     private static readonly (int Level, double Value)[] TargetLoadPoints =
-        [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.25), (40, 1.8), (50, 2.4), (55, 2.5), (60, 2.7), (65, 2.95), (70, 3.5), (75, 3.9), (80, 4.8), (90, 4.95), (100, 5.15)];
+        [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.25), (40, 1.8), (50, 2.4), (55, 2.5), (60, 2.7), (65, 2.9), (70, 3.0), (75, 3.3), (80, 3.5), (85, 3.5), (90, 3.7), (100, 4.2)];
 
     private static readonly (int Level, double Value)[] LongestWalkPoints =
         [(1, 40.0), (10, 45.0), (20, 55.0), (30, 65.0), (100, 90.0)];

@@ -105,7 +105,6 @@ public static class EnemyArea
     /// <summary>The kinds of a random level, in the order their columns are built.</summary>
     public static readonly string[] RandomLevelEnemies =
     [
-        EnemyTemplates.Runner,
         EnemyTemplates.Brute,
     ];
 
@@ -115,7 +114,7 @@ public static class EnemyArea
     /// gun could bring one down; at 0.4 m/s the first comes in about two minutes, and the balance
     /// report (docs/balance) measured three of them won at 0.5 m/s only two fights in three.
     /// </summary>
-    public const float RandomLevelBossSpeed = 0.35f;
+    public const float RandomLevelBossSpeed = 0.25f;
 
     /// <summary>
     /// A zone is a mat on the ground: every bullet is spent by whatever trigger it touches, so the
