@@ -66,7 +66,7 @@ public sealed class LevelDataGenerator
     private static readonly (int Level, double Share)[] BossLoad =
     [
         (15, 2.0), (20, 3.6), (25, 3.0), (30, 1.8), (35, 2.8), (40, 1.15), (45, 1.2), (50, 1.3), (55, 4.0),
-        (60, 1.25), (65, 1.4), (70, 1.25), (75, 1.05), (80, 1.2), (85, 1.3), (90, 1.05), (95, 1.2), (100, 0.95),
+        (60, 1.25), (65, 1.4), (70, 1.27), (75, 1.09), (80, 1.2), (85, 1.34), (90, 1.07), (95, 1.25), (100, 0.98),
     ];
 
     // (first level, kind) in the order the kinds are introduced.
