@@ -46,7 +46,7 @@ public sealed class LevelDataGenerator
     private const double ShortestFight = 18.0;
     private const double MaxGapSeconds = 7.5;
     private const double MinBossSpeed = 0.5;
-    private const double MaxBossSpeed = 6.0;
+    private const double MaxBossSpeed = 7.0;
 
     // On a boss level the escorts alone take this share of the level's load. The first two boss
     // levels ask a little more than their neighbours, so the first bosses come close; later ones
@@ -59,13 +59,14 @@ public sealed class LevelDataGenerator
     // tutorial's first fights. The lone bosses of 20 and 35 need a pace above 3.2 m/s to arrive
     // at all (a second boss made walls); 55 falls before it arrives even at the top pace. From 60
     // on the player climbs the last gun's 34 purchases a card, and two or three bosses make a
-    // cliff: a hundredth or two of share turns an easy fight (the bosses fall before they arrive)
-    // into a wall for one seed of four (75 between 1.08 and 1.1, 85 between 1.32 and 1.35),
-    // measured with the balance report (docs/measurements.md).
+    // cliff: a few hundredths of share turn an easy fight (the bosses fall before they arrive)
+    // into a wall for one seed of four (85: 1.4 easy, 1.45 a real fight, 1.5 a wall), and every
+    // change moves the boss levels after it, so these were set in order, earliest first, with
+    // the balance report (docs/measurements.md).
     private static readonly (int Level, double Share)[] BossLoad =
     [
         (15, 2.0), (20, 3.6), (25, 3.0), (30, 1.8), (35, 2.8), (40, 1.15), (45, 1.2), (50, 1.3), (55, 4.0),
-        (60, 1.25), (65, 1.4), (70, 1.27), (75, 1.09), (80, 1.2), (85, 1.34), (90, 1.07), (95, 1.25), (100, 0.98),
+        (60, 1.25), (65, 1.37), (70, 1.24), (75, 1.12), (80, 1.2), (85, 1.45), (90, 1.07), (95, 1.25), (100, 0.98),
     ];
 
     // Boss levels where the bosses fell before they arrived whatever their pace, while a faster or
@@ -73,7 +74,7 @@ public sealed class LevelDataGenerator
     // stand a little at a time, make the fight a real one without a cliff.
     private static readonly (int Level, int Count)[] ExtraSoldiers =
     [
-        (55, 4), (95, 1), (100, 2),
+        (55, 6), (100, 2),
     ];
 
     // (first level, kind) in the order the kinds are introduced.
