@@ -3,8 +3,8 @@ using Platform;
 
 /// <summary>
 /// One gun's card in the gun shop. It carries the gun's price, the six per-gun bounds of its
-/// upgrades and their step count (0: the cards keep their own), and shows one of the card's states: locked (the scene's look), on sale (affordable
-/// or not), owned, or equipped.
+/// upgrades and their step count (0: the cards keep their own), and shows one of the card's
+/// states: locked (the scene's look), on sale (affordable or not), owned, or equipped.
 /// </summary>
 public sealed class Item : Component
 {

@@ -8,9 +8,9 @@
 public static class GunCatalog
 {
     /// <summary>
-    /// The last gun's cards have twice the steps of the others: its first nine purchases a card
-    /// cost what they would with ten, and the rest go on climbing, so the money of the random
-    /// levels still buys something (docs/economy.md).
+    /// The last gun's cards have 35 steps (the others 10). With the price step it had with ten
+    /// (1 900 $), its first purchases cost what they did, and the rest go on climbing to level 200,
+    /// so the money of the random levels still buys something (docs/economy.md).
     /// </summary>
     public const int DragonStepCount = 35;
 
