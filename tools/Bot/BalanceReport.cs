@@ -183,7 +183,15 @@ public static class BalanceReport
         b.AppendLine();
         b.AppendLine("## What the player owns");
         b.AppendLine();
-        b.AppendLine(Inv($"Upgrades (126 in all: nine purchases on each of three cards of five guns, {GunCatalog.Guns.Count} guns), abilities and freed citizens over the levels."));
+        var purchases = 0;
+        var perGun = new List<string>();
+        foreach (var gun in GunCatalog.Guns)
+        {
+            purchases += 3 * (gun.UpgradeStepCount - 1);
+            perGun.Add(Inv($"{gun.UpgradeStepCount - 1}"));
+        }
+
+        b.AppendLine(Inv($"Upgrades ({purchases} in all: {string.Join(", ", perGun)} purchases on each of the three cards of the {GunCatalog.Guns.Count} guns), abilities and freed citizens over the levels."));
         b.AppendLine();
         b.AppendLine($"![owned]({BalancePlots.Owned})");
         b.AppendLine();

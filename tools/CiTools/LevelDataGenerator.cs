@@ -46,7 +46,7 @@ public sealed class LevelDataGenerator
     private const double ShortestFight = 18.0;
     private const double MaxGapSeconds = 7.5;
     private const double MinBossSpeed = 0.5;
-    private const double MaxBossSpeed = 3.2;
+    private const double MaxBossSpeed = 7.0;
 
     // On a boss level the escorts alone take this share of the level's load. The first two boss
     // levels ask a little more than their neighbours, so the first bosses come close; later ones
@@ -55,18 +55,26 @@ public sealed class LevelDataGenerator
     private const double EarlyBossExtraLoad = 0.08;
 
     // From level 15 on, how much more of the gun a boss level asks than its neighbours, by level:
-    // the bosses walk faster. Measured with the balance report (docs/balance), a spending player
-    // ended the boss fights of 15 to 75 with nearly all of the stand's health, while 80 and 90 to
-    // 100 (two or three golem bosses) already ask nearly all it has. Levels 5 and 10 stay as they
-    // were: a newcomer meets them in the tutorial's first fights. From 60 to 75 the player is
-    // still buying the last gun's upgrades (they cost up to 17 100 $ each), so those boss levels
-    // ask little more than their neighbours: the golem pair of 70 went from an easy fight at 1.0
-    // to a wall at 1.4. The single bosses of 20, 35 and 55 fall before they arrive even at the
-    // top speed, but a second boss or twice the escorts made them walls, so they stay so.
+    // the bosses walk faster. Levels 5 and 10 stay as they were: a newcomer meets them in the
+    // tutorial's first fights. The lone bosses of 20 and 35 need a pace above 3.2 m/s to arrive
+    // at all (a second boss made walls); 55 falls before it arrives even at the top pace. From 60
+    // on the player climbs the last gun's 34 purchases a card, and two or three bosses make a
+    // cliff: a few hundredths of share turn an easy fight (the bosses fall before they arrive)
+    // into a wall for one seed of four (85: 1.4 easy, 1.45 a real fight, 1.5 a wall), and every
+    // change moves the boss levels after it, so these were set in order, earliest first, with
+    // the balance report (docs/measurements.md).
     private static readonly (int Level, double Share)[] BossLoad =
     [
-        (15, 2.0), (20, 3.0), (25, 2.5), (30, 1.8), (35, 3.0), (40, 1.15), (45, 1.1), (50, 1.3), (55, 2.6),
-        (60, 1.1), (65, 1.1), (70, 1.1), (75, 1.1), (80, 0.93), (85, 1.35), (90, 1.15), (95, 1.05), (100, 1.05),
+        (15, 2.0), (20, 3.6), (25, 3.0), (30, 1.8), (35, 2.8), (40, 1.15), (45, 1.2), (50, 1.3), (55, 4.0),
+        (60, 1.25), (65, 1.37), (70, 1.24), (75, 1.12), (80, 1.2), (85, 1.45), (90, 1.07), (95, 1.25), (100, 0.98),
+    ];
+
+    // Boss levels where the bosses fell before they arrived whatever their pace, while a faster or
+    // second boss made a wall for one seed of four: a few more soldiers, whose rounds chip the
+    // stand a little at a time, make the fight a real one without a cliff.
+    private static readonly (int Level, int Count)[] ExtraSoldiers =
+    [
+        (55, 6), (100, 2),
     ];
 
     // (first level, kind) in the order the kinds are introduced.
@@ -96,13 +104,13 @@ public sealed class LevelDataGenerator
 
     // To level 30 the curve is the first gun's (a player who spends little still gets that far).
     // From there it follows a player who spends, raised with the spending bot until levels were
-    // lost now and then and eased where one held a seed for more than five attempts: with the
-    // last gun and its upgrades such a player brings down about five times the first gun's load;
-    // the steepest stretch (50 to 70) is where the player saves up for that gun. Levels 60 to 75
-    // rise more gently: that gun's upgrades are bought over those levels (by about level 80),
-    // not all at once.
+    // lost now and then and eased where one held a seed for more than five attempts; the
+    // steepest stretch (50 to 60) is where the player saves up for the last gun. From 60 on the
+    // curve rises slowly: that gun's cards have 34 purchases each, bought over levels 60 to 200,
+    // and each adds little (with the old curve, 71 to 100 were won by a fifth to a third of the
+    // attempts).
     private static readonly (int Level, double Value)[] TargetLoadPoints =
-        [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.25), (40, 1.8), (50, 2.4), (55, 2.5), (60, 2.7), (65, 2.95), (70, 3.5), (75, 3.9), (80, 4.8), (90, 4.95), (100, 5.15)];
+        [(1, 0.45), (10, 0.6), (20, 0.9), (30, 1.25), (40, 1.8), (50, 2.4), (55, 2.5), (60, 2.7), (65, 2.9), (70, 3.0), (75, 3.3), (80, 3.5), (85, 3.5), (90, 3.7), (100, 4.2)];
 
     private static readonly (int Level, double Value)[] LongestWalkPoints =
         [(1, 40.0), (10, 45.0), (20, 55.0), (30, 65.0), (100, 90.0)];
@@ -172,7 +180,7 @@ public sealed class LevelDataGenerator
                 newCount = n <= 80 ? 1 : 2;
             }
 
-            soldiers = n < 50 ? 1 : Math.Min(2 + ((n - 50) / 15), 5);
+            soldiers = (n < 50 ? 1 : Math.Min(2 + ((n - 50) / 15), 5)) + BossSoldiers(n);
             count = Math.Max(1, total - newCount);
         }
 
@@ -266,6 +274,20 @@ public sealed class LevelDataGenerator
         data.MaxOffsetZ = RoundHalfEven(gap * 1.1, 1);
         data.BossSpeed = RoundHalfEven(bossSpeed, 2);
         return data;
+    }
+
+    /// <summary>Soldiers boss level <paramref name="n"/> brings besides its usual ones (0 where the table has no entry).</summary>
+    public static int BossSoldiers(int n)
+    {
+        foreach (var (level, count) in ExtraSoldiers)
+        {
+            if (level == n)
+            {
+                return count;
+            }
+        }
+
+        return 0;
     }
 
     /// <summary>How much more of the gun boss level <paramref name="n"/> asks than its neighbours (1 where the table has no entry).</summary>

@@ -10,9 +10,11 @@ namespace WindowBench;
 /// <summary>
 /// The real window host playing a level with scripted input (a tap on the start area, then the
 /// pointer held and swept across the road), uncapped, in a window exactly the logical size; then,
-/// in the same process, bare raylib drawing as many meshes with as many vertices as the game's
-/// last frame held, in a window of the same size. Prints median, p95 and worst frame of both and
-/// their ratio.
+/// in the same process and a window of the same size, bare raylib twice: drawing the game's own
+/// frames again (every tenth measured frame recorded as raylib calls and replayed with raylib's
+/// default shader, see <see cref="BareReplay"/>), and drawing as many spheres with as many
+/// vertices as the game's last frame held meshes. Prints median, p95 and worst frame of each and
+/// the ratios.
 /// </summary>
 public static class Bench
 {
@@ -28,6 +30,20 @@ public static class Bench
     // The pointer is held from this frame on.
     private const int FireFrom = 60;
 
+    private static List<DrawRecording> Recorded { get; } = new(1024);
+
+    private static Action<bool>? Toggle { get; set; }
+
+    private static bool TakingTurns => Toggle != null;
+
+    private static bool UiProbe { get; set; }
+
+    private static FrameTimes[] UiModes { get; } = [new("all"), new("no text"), new("no shapes"), new("none")];
+
+    private static FrameTimes OnePass { get; set; } = new("1 pass");
+
+    private static FrameTimes Passes { get; set; } = new("passes");
+
     public static int Run(string[] args)
     {
         var level = Arg(args, "--level", 40);
@@ -38,20 +54,70 @@ public static class Bench
         // bot's allocation check does (every pooled bullet out, the first heating over).
         var allocationWarmup = Arg(args, "--allocation-warmup", FireFrom + 240);
         var shot = Value(args, "--screenshot");
+        var bareShot = Value(args, "--bare-screenshot");
+        var every = Math.Max(2, Arg(args, "--record-every", 10));
+        if (args.Contains("--outline-probe"))
+        {
+            Toggle = on => UiText.OnePassOutlines = on;
+        }
+        else if (args.Contains("--glyph-probe"))
+        {
+            Toggle = on => UiText.TightGlyphs = on;
+            OnePass = new FrameTimes("tight");
+            Passes = new FrameTimes("padded");
+        }
+
+        UiProbe = args.Contains("--ui-probe");
         var folder = Directory.CreateTempSubdirectory("turret-windowbench-").FullName;
         try
         {
             File.WriteAllText(Path.Combine(folder, WindowSettings.FileName), $"{{\"x\":0,\"y\":0,\"width\":{Width},\"height\":{Height},\"fullscreen\":false}}");
-            var (game, meshes, vertices) = RunGame(folder, level, frames, warmup, allocationWarmup, shot);
+            var (game, meshes, vertices) = RunGame(folder, level, frames, warmup, allocationWarmup, shot, every);
             if (shot != null)
             {
-                // The fight's frame as the player sees it, to compare a change's look against before.
+                // The fight's frame as the player sees it, to compare a change's look against before;
+                // and the same frame drawn by bare raylib from its recording.
                 Console.WriteLine($"saved {shot}");
+                if (bareShot != null && Recorded.Count > 0)
+                {
+                    new BareReplay(Recorded).Run(Width, Height, 1, 0, bareShot);
+                    Console.WriteLine($"saved {bareShot}");
+                }
+
                 return 0;
             }
 
-            var bare = RunBare(meshes, vertices, frames, warmup);
+            if (UiProbe)
+            {
+                Console.WriteLine("drawing and presenting, frames taking turns: the interface, without its text, without its shapes, none of it");
+                foreach (var mode in UiModes)
+                {
+                    Console.WriteLine(mode.Line());
+                }
+
+                return 0;
+            }
+
+            if (TakingTurns)
+            {
+                Console.WriteLine("drawing and presenting, frames taking turns:");
+                Console.WriteLine(OnePass.Line());
+                Console.WriteLine(Passes.Line());
+                return 0;
+            }
+
+            if (args.Contains("--text-probe"))
+            {
+                var (tri, bi) = new BareReplay(Recorded).ProbeTextFilters(Width, Height, frames, Arg(args, "--copies", 6));
+                Console.WriteLine(tri.Line());
+                Console.WriteLine(bi.Line());
+                return 0;
+            }
+
+            var bare = new BareReplay(Recorded).Run(Width, Height, frames, warmup);
+            var spheres = RunSpheres(meshes, vertices, frames, warmup);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}, {meshes} meshes with {vertices} vertices in the game's last frame, {Width}x{Height}, uncapped"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"every {every}th measured frame recorded ({Recorded.Count}); the game's times leave out those and the frames after them"));
             Console.WriteLine(game.Line());
             foreach (var stage in Stages)
             {
@@ -61,7 +127,10 @@ public static class Bench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocations: {frames} frames after {allocationWarmup}, game update + drawing + present{FightNote}"));
             Console.WriteLine(Allocations.Line());
             Console.WriteLine(bare.Line());
+            Console.WriteLine("  " + Counts());
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio game/bare: median {game.Median / bare.Median:0.00}, p95 {game.P95 / bare.P95:0.00}"));
+            Console.WriteLine(spheres.Line());
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio game/spheres: median {game.Median / spheres.Median:0.00}, p95 {game.P95 / spheres.P95:0.00}"));
             return 0;
         }
         finally
@@ -70,8 +139,21 @@ public static class Bench
         }
     }
 
-    private static (FrameTimes Times, int Meshes, int Vertices) RunGame(string folder, int level, int frames, int warmup, int allocationWarmup, string? shot)
+    private static (FrameTimes Times, int Meshes, int Vertices) RunGame(string folder, int level, int frames, int warmup, int allocationWarmup, string? shot, int every)
     {
+        // Made before the run with room for a busy fight, so a recorded frame allocates nothing.
+        var recording = new DrawRecording();
+        var skipped = -1;
+        var lastPresent = 0.0;
+
+        // And the recorded frames' copies with room for one each: a copy made in the fight
+        // would set the collector going, and the collections would change what the frames allocate.
+        var kept = new DrawRecording[shot != null ? 1 : (frames + every - 1) / every];
+        for (var i = 0; i < kept.Length; i++)
+        {
+            kept[i] = new DrawRecording(256, 16384, 256);
+        }
+
         var log = new Log();
         using var store = SettingsStore.Open(folder, log);
         store.SetInt(KeySave.LEVEL_NUMBER, level - 1);
@@ -98,9 +180,11 @@ public static class Bench
             SettingsFile = Path.Combine(folder, WindowSettings.FileName),
             ScreenshotPath = shot,
             ScreenshotAfterFrames = warmup + frames,
+            DrawRecording = recording,
             OnFrameStages = (u, d, p) =>
             {
-                if (frame >= warmup && frame < warmup + frames)
+                lastPresent = d + p;
+                if (frame >= warmup && frame < warmup + frames && frame > skipped && !recording.HasFrame)
                 {
                     update.Add(u);
                     draw.Add(d);
@@ -130,21 +214,52 @@ public static class Bench
 
                 engine.InputSource = input;
                 Script(input, frame);
-                if (frame >= warmup && frame < warmup + frames)
+                if (UiProbe)
+                {
+                    // Frames take turns: the whole interface, without its text, without its shapes, none of it.
+                    UiModes[frame % 4].Add(frame >= warmup && frame < warmup + frames ? lastPresent : double.NaN);
+                    UiRenderer.SkipText = (frame + 1) % 4 is 1 or 3;
+                    UiRenderer.SkipShapes = (frame + 1) % 4 is 2 or 3;
+                }
+
+                if (Toggle != null)
+                {
+                    // Frames take turns: the new way (outlines in one pass, tight glyph quads), then the old; timed apart.
+                    (frame % 2 == 0 ? OnePass : Passes).Add(frame >= warmup && frame < warmup + frames ? lastPresent : double.NaN);
+                    Toggle(frame % 2 == 1);
+                }
+
+                // A recorded frame is the game's drawing plus the writing down; the frame after it
+                // carries this copy. Neither is timed.
+                if (recording.HasFrame)
+                {
+                    if (Recorded.Count < kept.Length)
+                    {
+                        recording.CopyTo(kept[Recorded.Count]);
+                        Recorded.Add(kept[Recorded.Count]);
+                    }
+
+                    recording.Clear();
+                    skipped = frame + 1;
+                }
+
+                if (frame >= warmup && frame < warmup + frames && frame > skipped)
                 {
                     times.Add(dt);
                 }
 
                 frame++;
+                var next = frame - warmup;
+                recording.Armed = shot != null ? frame == warmup + frames - 1 : !TakingTurns && !UiProbe && next >= 0 && next < frames && next % every == 0;
                 if (frame == allocationWarmup)
                 {
                     fight = engine.FindFirst<Level>();
                     AwaitTracer();
                 }
 
-                if (frame - allocationWarmup is var next && next >= 0 && next < frames)
+                if (frame - allocationWarmup is var counting && counting >= 0 && counting < frames)
                 {
-                    FrameMarks.Log.FrameBegin(next);
+                    FrameMarks.Log.FrameBegin(counting);
                 }
 
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -178,10 +293,64 @@ public static class Bench
         input.PointerHeld = frame is >= 30 and < 33 || frame >= FireFrom;
     }
 
-    private static FrameTimes RunBare(int meshes, int vertices, int frames, int warmup)
+    // What the recorded frames hold, on average per frame.
+    private static string Counts()
     {
-        var times = new FrameTimes("bare");
-        InitWindow(Width, Height, "bare raylib");
+        if (Recorded.Count == 0)
+        {
+            return "no frame was recorded";
+        }
+
+        double meshes = 0, meshVertices = 0, geometry = 0, texts = 0, glyphs = 0, pictures = 0, shapeTriangles = 0, shapeArea = 0, slivers = 0;
+        foreach (var r in Recorded)
+        {
+            meshes += r.Meshes.Length;
+            foreach (var m in r.Meshes)
+            {
+                meshVertices += m.Mesh.VertexCount;
+            }
+
+            geometry += r.Vertices.Length;
+            texts += r.Texts.Length;
+            foreach (var t in r.Texts)
+            {
+                glyphs += t.Length;
+            }
+
+            pictures += r.Pictures.Length;
+            foreach (var g in r.Geometry)
+            {
+                if (g.World || g.Quads)
+                {
+                    continue;
+                }
+
+                var v = r.Vertices.Slice(g.First, g.Count);
+                for (var k = 0; k + 3 <= v.Length; k += 3)
+                {
+                    var a = v[k].Position;
+                    var b = v[k + 1].Position;
+                    var c = v[k + 2].Position;
+                    var area = MathF.Abs(((b.X - a.X) * (c.Y - a.Y)) - ((c.X - a.X) * (b.Y - a.Y))) * 0.5;
+                    shapeTriangles++;
+                    shapeArea += area;
+
+                    // A software rasteriser pays for each triangle's set-up and edge blocks, however few pixels it covers.
+                    slivers += area < 16 ? 1 : 0;
+                }
+            }
+        }
+
+        var n = (double)Recorded.Count;
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"per recorded frame: {meshes / n:0} meshes with {meshVertices / n:0} vertices, {geometry / n:0} batch vertices (shadows, particles, interface shapes), {texts / n:0} text passes with {glyphs / n:0} bytes, {pictures / n:0} pictures; the interface's shapes {shapeTriangles / n:0} triangles ({slivers / n:0} under 16 square pixels) over {shapeArea / n / (Width * Height):0.00} screens");
+    }
+
+    private static FrameTimes RunSpheres(int meshes, int vertices, int frames, int warmup)
+    {
+        var times = new FrameTimes("spheres");
+        InitWindow(Width, Height, "bare raylib, spheres");
         SetTargetFPS(0);
 
         // A sphere of rings × slices has (rings + 2) × (slices + 1) vertices: pick the size

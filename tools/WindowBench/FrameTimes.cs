@@ -11,7 +11,14 @@ public sealed class FrameTimes(string name)
 
     public int Count => _ms.Count;
 
-    public void Add(double seconds) => _ms.Add(seconds * 1000.0);
+    /// <summary>Adds a frame's seconds; NaN (a frame not measured) is left out.</summary>
+    public void Add(double seconds)
+    {
+        if (!double.IsNaN(seconds))
+        {
+            _ms.Add(seconds * 1000.0);
+        }
+    }
 
     public double Median => Quantile(0.5);
 

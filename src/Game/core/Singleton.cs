@@ -55,6 +55,8 @@ public abstract class Singleton<T> : Component
     {
     }
 
+    // Matched by the component's own table of types: `o is T` here would ask the runtime's cast
+    // cache at every look-up of a manager registered under a base type.
     private static T? Registered(Engine engine) =>
-        engine.Singletons.TryGetValue(typeof(T), out var o) && o is T t && !t.SceneObject.IsDestroyed ? t : null;
+        engine.Singletons.TryGetValue(typeof(T), out var o) && o is Component c && c.As<T>() is { } t && !t.SceneObject.IsDestroyed ? t : null;
 }

@@ -140,6 +140,11 @@ public sealed class GunsStorage : Component
             return;
         }
 
+        // The steps first: the price step is derived from them.
+        var steps = _valuesChanger.GetCurrentWeaponStepCount();
+        _staminaUI.SetStepCount(steps);
+        _fireRateUI.SetStepCount(steps);
+        _rewardUI.SetStepCount(steps);
         var min = _valuesChanger.GetCurrentWeaponMinPrice();
         var max = _valuesChanger.GetCurrentWeaponMaxPrice();
         _staminaUI.SetNewPrice(min, max);

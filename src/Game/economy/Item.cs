@@ -2,9 +2,9 @@ using System.Globalization;
 using Platform;
 
 /// <summary>
-/// One gun's card in the gun shop. It carries the gun's price and the six per-gun bounds of its
-/// upgrades, and shows one of the card's states: locked (the scene's look), on sale (affordable
-/// or not), owned, or equipped.
+/// One gun's card in the gun shop. It carries the gun's price, the six per-gun bounds of its
+/// upgrades and their step count (0: the cards keep their own), and shows one of the card's
+/// states: locked (the scene's look), on sale (affordable or not), owned, or equipped.
 /// </summary>
 public sealed class Item : Component
 {
@@ -12,6 +12,7 @@ public sealed class Item : Component
     internal CharacterWallet _wallet = null!;
     internal int _upgradeMinPrice;
     internal int _upgradeMaxPrice;
+    internal int _upgradeStepCount;
     internal float _rewardMinValue;
     internal float _rewardMaxValue;
     internal float _fireRateMaxValue;
@@ -42,6 +43,9 @@ public sealed class Item : Component
     public int UpgradeMinPrice => _upgradeMinPrice;
 
     public int UpgradeMaxPrice => _upgradeMaxPrice;
+
+    /// <summary>Steps between the bounds on each of the gun's three cards; also their top level.</summary>
+    public int UpgradeStepCount => _upgradeStepCount;
 
     public float RewardMinValue => _rewardMinValue;
 

@@ -157,6 +157,28 @@ public abstract class Upgrade : Component
         _minValue = minValue;
     }
 
+    /// <summary>
+    /// The equipped gun's number of steps: the last gun has more, cheaper purchases than the
+    /// others (docs/economy.md). Before the first frame it is what the first frame derives from;
+    /// afterwards (a gun change in the shop) the top level follows at once, so the card neither
+    /// stops short of the new gun's top nor sells past it; the value step, as with new value
+    /// bounds, is derived again when the scene is loaded again.
+    /// </summary>
+    public void SetStepCount(int stepCount)
+    {
+        // 0 (a gun that names none) leaves the card's own count.
+        if (stepCount < 1)
+        {
+            return;
+        }
+
+        _stepCount = stepCount;
+        if (_loaded)
+        {
+            _maxLevel = stepCount;
+        }
+    }
+
     public void SetNewPrice(int minPrice, int maxPrice)
     {
         _maxPrice = maxPrice;

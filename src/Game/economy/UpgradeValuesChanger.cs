@@ -11,6 +11,8 @@ public sealed class UpgradeValuesChanger : Component
 
     public int GetCurrentWeaponMaxPrice() => Current().UpgradeMaxPrice;
 
+    public int GetCurrentWeaponStepCount() => Current().UpgradeStepCount;
+
     public float GetCurrentMinReward() => Current().RewardMinValue;
 
     public float GetCurrentMaxReward() => Current().RewardMaxValue;

@@ -45,7 +45,12 @@ public sealed class WeaponLevelCalculation : Component
 
     protected override void OnFirstFrame() => Reset();
 
-    public void Reset() => _weaponLevel = _stamina.GetSaveLevel() + _fireRate.GetSaveLevel() + _reward.GetSaveLevel();
+    public void Reset()
+    {
+        // The cards' step counts follow the equipped gun, so the threshold does too.
+        _abilitiesLevels = _stamina.StepCount + _fireRate.StepCount + _reward.StepCount;
+        _weaponLevel = _stamina.GetSaveLevel() + _fireRate.GetSaveLevel() + _reward.GetSaveLevel();
+    }
 
     public void UpLevel()
     {

@@ -102,20 +102,25 @@ public static class EnemyArea
         starter._upgradeDisplay = ctx.UpgradeDisplay;
     }
 
-    /// <summary>The kinds of a random level, in the order their columns are built.</summary>
+    /// <summary>
+    /// The kinds of a random level, in the order their columns are built: one column of brutes
+    /// (one or two of them). Their health there is 13 000 to 16 000; with a column of runners as
+    /// well they reached the stand while the gun worked on a boss, and the balance report
+    /// (docs/balance) measured 62 to 76 % of the attempts won and walls; with brutes alone the
+    /// stand ends the late random levels at about 70 %.
+    /// </summary>
     public static readonly string[] RandomLevelEnemies =
     [
-        EnemyTemplates.Runner,
         EnemyTemplates.Brute,
     ];
 
     /// <summary>
     /// How fast the random levels' bosses walk. Their health is clamped at its top there (50 000
     /// each, up to three of them), so at the created 4 m/s they reach the stand long before the last
-    /// gun could bring one down; at 0.4 m/s the first comes in about two minutes, and the balance
-    /// report (docs/balance) measured three of them won at 0.5 m/s only two fights in three.
+    /// gun could bring one down; at 0.25 m/s the first comes in about three minutes (the report
+    /// measured three of them won at 0.5 m/s only two fights in three).
     /// </summary>
-    public const float RandomLevelBossSpeed = 0.35f;
+    public const float RandomLevelBossSpeed = 0.25f;
 
     /// <summary>
     /// A zone is a mat on the ground: every bullet is spent by whatever trigger it touches, so the

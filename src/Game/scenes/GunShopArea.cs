@@ -123,6 +123,7 @@ public static class GunShopArea
         item._gunShop = shop;
         item._upgradeMinPrice = spec.UpgradeMinPrice;
         item._upgradeMaxPrice = spec.UpgradeMaxPrice;
+        item._upgradeStepCount = spec.UpgradeStepCount;
         item._rewardMinValue = spec.RewardMinValue;
         item._rewardMaxValue = spec.RewardMaxValue;
         item._fireRateMinValue = spec.FireRateMinValue;

@@ -1,7 +1,8 @@
 /// <summary>
 /// One weapon of the stand, as the scene builds it: the gun's object name (also the stem of its
 /// per-gun save keys, so names never change once shipped), the title the shop shows, its price,
-/// the six per-gun upgrade numbers the shop item carries, and the damage of its bullets.
+/// the per-gun upgrade numbers the shop item carries (price and value bounds, and the steps
+/// between them on each of its cards), and the damage of its bullets.
 /// </summary>
 public sealed record GunSpec(
     string Name,
@@ -13,4 +14,5 @@ public sealed record GunSpec(
     float RewardMaxValue,
     float FireRateMinValue,
     float FireRateMaxValue,
-    int BulletDamage);
+    int BulletDamage,
+    int UpgradeStepCount = MenuArea.StepCount);

@@ -15,6 +15,14 @@ public interface IAudioBackend
 
     void CloseVoice(int voice);
 
+    /// <summary>
+    /// Makes ready now what the voice's first looping play would make (a stream), so that it is
+    /// not made in a fight. Nothing to do for a backend that makes nothing.
+    /// </summary>
+    void PrepareLoop(int voice)
+    {
+    }
+
     /// <summary>Starts the voice from the beginning.</summary>
     void Play(int voice, float volume, float pitch, bool loop);
 

@@ -27,7 +27,10 @@ internal sealed unsafe class LoopStream : IDisposable
 
     private readonly short[] _pcm;
     private readonly short* _chunk;
-    private readonly Lock _lock = new();
+    // A monitor, not a Lock: the game thread meets the feeder's hold on it in a fight (setting the
+    // heat hum's volume), and a Lock makes its wait handle at the first such meeting (280 bytes,
+    // in whichever frame); a monitor waits without a managed allocation.
+    private readonly object _lock = new();
     private AudioStream _stream;
     private bool _disposed;
     private bool _paused;

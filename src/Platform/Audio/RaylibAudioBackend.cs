@@ -80,6 +80,14 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         _freeVoices.Push(voice);
     }
 
+    public void PrepareLoop(int voice)
+    {
+        if (Get(voice) is { } v)
+        {
+            v.Stream ??= new LoopStream(v.Data.Pcm, v.Data.Clip.SampleRate);
+        }
+    }
+
     public void Play(int voice, float volume, float pitch, bool loop)
     {
         if (Get(voice) is not { } v)

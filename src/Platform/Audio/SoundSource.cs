@@ -116,8 +116,30 @@ public sealed class SoundSource : Component
         _oneShotEnd = double.NegativeInfinity;
     }
 
+    /// <summary>
+    /// Opens the clip's voice on the device now (its samples, its sound and the looping stream
+    /// when the source loops), rather than at its first play: a sound first heard in a fight, as
+    /// the gun's heat or a hit on the stand, would load there. Done when the source is activated
+    /// and, for the sources already active, when the window installs the device.
+    /// </summary>
+    internal void Prepare()
+    {
+        if (Clip == null || SceneObject == null)
+        {
+            return;
+        }
+
+        var audio = Engine.Audio;
+        EnsureVoice(audio);
+        if (Loop && _voice >= 0)
+        {
+            audio.Backend.PrepareLoop(_voice);
+        }
+    }
+
     protected internal override void OnActivated()
     {
+        Prepare();
         if (PlayOnActivate)
         {
             Play();

@@ -261,6 +261,12 @@ public sealed partial class WindowHost
     // blends as usual, alpha only ever grows toward opaque.
     private void DrawFrame(int width, int height)
     {
+        if (_options.DrawRecording is { Armed: true } recording)
+        {
+            recording.BeginFrame(width, height, UiFonts.BoldPath, UiFonts.RegularPath);
+            DrawRecording.Active = recording;
+        }
+
         BeginBlendMode(BlendMode.CustomSeparate);
         _renderer.Draw(Engine, width, height);
 
@@ -272,6 +278,11 @@ public sealed partial class WindowHost
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
         EndBlendMode();
+        if (DrawRecording.Active is { } recorded)
+        {
+            recorded.EndFrame();
+            DrawRecording.Active = null;
+        }
     }
 
     /// <summary>
@@ -355,6 +366,11 @@ public sealed partial class WindowHost
         }
 
         Engine.Audio.UseBackend(backend);
+        foreach (var source in Engine.FindAll<SoundSource>())
+        {
+            source.Prepare();
+        }
+
         return true;
     }
 }

@@ -44,6 +44,13 @@ public sealed class WindowOptions
     /// </summary>
     public Action<double, double, double>? OnFrameStages { get; init; }
 
+    /// <summary>
+    /// For measuring: when set, each frame drawn while it is <see cref="DrawRecording.Armed"/> is
+    /// written into it as raylib calls (the window benchmark draws them again with bare raylib).
+    /// Null costs nothing.
+    /// </summary>
+    public DrawRecording? DrawRecording { get; init; }
+
     /// <summary>Print the average and worst frame rates of the run at exit.</summary>
     public bool ReportFps { get; init; }
 

@@ -108,6 +108,7 @@ internal sealed partial class SceneRenderer
             var textured = shape is ParticleShape.Billboard or ParticleShape.Spark or ParticleShape.Splat;
             Rlgl.SetTexture(textured ? _dot.Id : 0u);
             Rlgl.Begin(DrawMode.Quads);
+            DrawRecording.Active?.BeginGeometry(world: true, quads: true, softDisc: textured, additive);
             for (var i = 0; i < effect.LiveCount; i++)
             {
                 effect.GetParticle(i, out var position, out var color, out var size);
@@ -253,11 +254,16 @@ internal sealed partial class SceneRenderer
         return new Color(MathF.Min(1f, c.R * k), MathF.Min(1f, c.G * k), MathF.Min(1f, c.B * k), c.A);
     }
 
-    private static void SetColor(Color c) => Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    private static void SetColor(Color c)
+    {
+        Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+        DrawRecording.Active?.SetColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    }
 
     private static void Corner(Vector3 p, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        DrawRecording.Active?.Vertex(p.X, p.Y, p.Z, u, v);
     }
 }

@@ -32,6 +32,8 @@ internal sealed unsafe partial class SceneRenderer
     private RlMaterial _flatMaterial;
     private RlMesh _quad;
     private RlMesh _disc;
+    private Mesh? _quadMesh;
+    private Mesh? _discMesh;
     private int _locSecond;
     private int _locEmission;
     private int _locEmissionSecond;
@@ -88,8 +90,10 @@ internal sealed unsafe partial class SceneRenderer
             _circle[k] = new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
 
-        _quad = Upload(new MeshBuilder().AddQuad(Vector3.Zero, Vector2.One, Color.White).Build("quad"));
-        _disc = Upload(new MeshBuilder().AddDisc(Vector3.Zero, 0.5f, Color.White, 20).Build("disc"));
+        _quadMesh = new MeshBuilder().AddQuad(Vector3.Zero, Vector2.One, Color.White).Build("quad");
+        _discMesh = new MeshBuilder().AddDisc(Vector3.Zero, 0.5f, Color.White, 20).Build("disc");
+        _quad = Upload(_quadMesh);
+        _disc = Upload(_discMesh);
         LoadParticles();
         _loaded = true;
     }
@@ -130,13 +134,16 @@ internal sealed unsafe partial class SceneRenderer
         var camera = engine.Cameras.Main;
         var sky = camera?.Background ?? new Color(0.1f, 0.1f, 0.12f);
         ClearBackground(ToRl(sky));
+        var skyTop = ToRl(sky.Scaled(0.82f));
+        var skyBottom = ToRl(Color.Lerp(sky, Color.White, 0.3f));
+        DrawRecording.Active?.Background(Pack(ToRl(sky)), SkyGradient, Pack(skyTop), Pack(skyBottom));
         if (SkyGradient)
         {
             // Darker overhead, paler towards the horizon: cheap depth for a flat colour. It covers
             // the whole frame opaque, so it is not blended with the cleared colour under it.
             BeginShaderMode(_color);
             Rlgl.DisableColorBlend();
-            DrawRectangleGradientV(0, 0, width, height, ToRl(sky.Scaled(0.82f)), ToRl(Color.Lerp(sky, Color.White, 0.3f)));
+            DrawRectangleGradientV(0, 0, width, height, skyTop, skyBottom);
             EndShaderMode();
             Rlgl.EnableColorBlend();
         }
@@ -151,6 +158,7 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         var view = RaylibCamera.From(camera);
         BeginMode3D(view);
+        DrawRecording.Active?.Camera(view.Position, view.Target, view.Up, view.FovY, camera.Near, camera.Far);
         SetLight(registry.MainLight, view.Position);
         _eye = view.Position;
         _lastSecond = _lastEmission = _lastEmissionSecond = new Vector4(float.NaN);
@@ -176,6 +184,8 @@ internal sealed unsafe partial class SceneRenderer
 
         EndMode3D();
     }
+
+    internal static uint Pack(RlColor c) => DrawRecording.Pack(c.R, c.G, c.B, c.A);
 
     internal static RlColor ToRl(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
@@ -256,6 +266,7 @@ internal sealed unsafe partial class SceneRenderer
             SetIfChanged(_locEmission, ref _lastEmission, ToVec(first.Emission));
             SetIfChanged(_locEmissionSecond, ref _lastEmissionSecond, ToVec(second.Emission));
             DrawMesh(gpu.Mesh, _litMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+            DrawRecording.Active?.Mesh(mesh, r.Transform.LocalToWorld, first.Color);
             DrawCalls++;
         }
     }
@@ -274,6 +285,7 @@ internal sealed unsafe partial class SceneRenderer
     {
         // Every shadow goes into raylib's vertex batch: one draw call for all of them instead of one each.
         Rlgl.Begin(DrawMode.Triangles);
+        DrawRecording.Active?.BeginGeometry(world: true, quads: false, softDisc: false, additive: false);
         for (var i = 0; i < shadows.Count; i++)
         {
             var s = shadows[i];
@@ -309,6 +321,11 @@ internal sealed unsafe partial class SceneRenderer
     {
         Rlgl.Color4ub(0, 0, 0, alpha);
         Rlgl.Vertex3f(x, y, z);
+        if (DrawRecording.Active is { } recording)
+        {
+            recording.SetColor(0, 0, 0, alpha);
+            recording.Vertex(x, y, z);
+        }
     }
 
     private void DrawSprites(List<SpriteRenderer> sprites)
@@ -319,6 +336,7 @@ internal sealed unsafe partial class SceneRenderer
             _flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(s.Color);
             var model = Matrix4x4.CreateScale(s.Size.X, 1f, s.Size.Y) * s.Transform.LocalToWorld;
             DrawMesh(s.Round ? _disc : _quad, _flatMaterial, Matrix4x4.Transpose(model));
+            DrawRecording.Active?.Mesh(s.Round ? _discMesh! : _quadMesh!, model, s.Color);
             DrawCalls++;
         }
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Platform;
 
@@ -17,6 +18,13 @@ public abstract class Component
     // Engines on different threads (tests run side by side) share this table.
     private static readonly ConcurrentDictionary<(Type, string), Action<Component>> _invokers = new();
     private bool _enabled = true;
+
+    protected Component()
+    {
+        // Made with the component (while a scene is built), so a look-up by type in a fight
+        // finds its table ready.
+        Kind = ComponentKind.Of(GetType());
+    }
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
@@ -61,6 +69,9 @@ public abstract class Component
     internal long CreationIndex { get; set; }
 
     internal HookMask Hooks { get; set; }
+
+    /// <summary>The types this component can be looked up as.</summary>
+    internal ComponentKind Kind { get; }
 
     // ---- hooks ----
 
@@ -112,6 +123,13 @@ public abstract class Component
     }
 
     // ---- finding components ----
+
+    /// <summary>
+    /// This component as a <typeparamref name="T"/> when it is one (its type, a base class or an
+    /// interface of it), otherwise null: what <c>as T</c> gives, without the runtime's cast cache.
+    /// </summary>
+    public T? As<T>()
+        where T : class => Kind.Is(typeof(T)) ? Unsafe.As<T>(this) : null;
 
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
@@ -210,6 +228,9 @@ public abstract class Component
         where T : Component
     {
         var open = method.CreateDelegate<Action<T>>();
-        return c => open((T)c);
+
+        // Called only with components of the type the invoker was made for, which is or derives
+        // from T: a checked cast would ask the runtime's cast cache at every call.
+        return c => open(Unsafe.As<T>(c));
     }
 }

@@ -21,6 +21,9 @@ public sealed partial class Engine
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
+
+        // Once per process, before any scene is built: no fight pays for the cast cache growing.
+        CastCacheWarmup.EnsureDone();
         Log = options.Log ?? new Log();
         Random = new GameRandom(options.Seed);
         Time = new GameTime();

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Platform;
 
 /// <summary>
@@ -72,14 +75,18 @@ public sealed class SceneObject
         return component;
     }
 
+    // Look-ups by type match each component's table of types (ComponentKind) and never cast
+    // with `is T`: in this generic code that cast asks the runtime's cast cache, which can grow
+    // its table (49 200 bytes) at a type pair it has not seen, in the middle of a fight.
     public T? GetComponent<T>()
         where T : class
     {
+        var type = typeof(T);
         foreach (var c in _components)
         {
-            if (c is T t && !c.Destroyed)
+            if (!c.Destroyed && c.Kind.Is(type))
             {
-                return t;
+                return Unsafe.As<T>(c);
             }
         }
 
@@ -96,11 +103,16 @@ public sealed class SceneObject
     public void GetComponents<T>(List<T> results)
         where T : class
     {
+        var type = typeof(T);
         foreach (var c in _components)
         {
-            if (c is T t && !c.Destroyed)
+            if (!c.Destroyed && c.Kind.Is(type))
             {
-                results.Add(t);
+                // Written through a span: List<T>.Add of a derived component into a T[] checks
+                // the store with the runtime's cast cache too.
+                var at = results.Count;
+                CollectionsMarshal.SetCount(results, at + 1);
+                CollectionsMarshal.AsSpan(results)[at] = Unsafe.As<T>(c);
             }
         }
     }

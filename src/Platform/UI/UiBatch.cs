@@ -191,7 +191,16 @@ internal static unsafe class UiBatch
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        if (DrawRecording.Active is { } recording)
+        {
+            recording.BeginGeometry(world: false, quads: false, softDisc: false, additive: false);
+            recording.SetColor(color.R, color.G, color.B, color.A);
+        }
     }
 
-    private static void V(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
+    private static void V(Vector2 p)
+    {
+        Rlgl.Vertex2f(p.X, p.Y);
+        DrawRecording.Active?.Vertex(p.X, p.Y, 0f);
+    }
 }

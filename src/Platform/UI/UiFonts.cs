@@ -29,6 +29,8 @@ internal static class UiFonts
     /// <summary>Path of the bold TTF in use, or null for the built-in font.</summary>
     public static string? BoldPath => _boldPath;
 
+    public static string? RegularPath => _regularPath;
+
     /// <summary>Takes the two TTFs (a missing bold falls back to the regular one and the other way round).</summary>
     public static void Load(Log log, string? regularPath, string? boldPath)
     {
@@ -54,7 +56,7 @@ internal static class UiFonts
         // are drawn from as they come nearer, so none is built in the middle of a fight.
         for (var i = 0; i < Sizes.Length && Sizes[i] <= MaxPreloadedLadderSize; i++)
         {
-            Bold[i] ??= LoadAt(_boldPath, Sizes[i], TextureFilter.Trilinear);
+            Bold[i] ??= LoadAt(_boldPath, Sizes[i], LadderFilter(Sizes[i]));
         }
     }
 
@@ -138,10 +140,19 @@ internal static class UiFonts
             return cached;
         }
 
-        var loaded = LoadAt(path, Sizes[index], TextureFilter.Trilinear);
+        var loaded = LoadAt(path, Sizes[index], LadderFilter(Sizes[index]));
         slots[index] = loaded;
         return loaded;
     }
+
+    /// <summary>
+    /// A ladder atlas is drawn at most about a quarter smaller than its size (the next step up is
+    /// picked, and the steps are that close), which a bilinear look-up shrinks cleanly. Mipmaps
+    /// there only blended in a third or so of the half-size level, softening the text, and made a
+    /// software rasteriser look up twice per pixel. The two smallest steps keep them: text below
+    /// about 11 pixels shrinks the smallest by more.
+    /// </summary>
+    private static TextureFilter LadderFilter(int atlasSize) => atlasSize < 20 ? TextureFilter.Trilinear : TextureFilter.Bilinear;
 
     private static Font LoadAt(string path, int size, TextureFilter filter)
     {

@@ -20,6 +20,11 @@ internal static unsafe class UiRenderer
     private static bool _drawing;
     private static bool _inShapes;
 
+    /// <summary>For measuring (the window benchmark's probe): leave the interface's shapes, or its text, out of the frame.</summary>
+    internal static bool SkipShapes { get; set; }
+
+    internal static bool SkipText { get; set; }
+
     /// <summary>Target pixels per logical pixel this frame; text picks its atlas for that many, so it stays sharp.</summary>
     internal static float PixelScale { get; set; } = 1f;
 
@@ -28,6 +33,7 @@ internal static unsafe class UiRenderer
     public static void Load(Log log, string? regularFont, string? boldFont)
     {
         UiFonts.Load(log, regularFont, boldFont);
+        UiText.Load();
         if (!_hasShapes)
         {
             _shapes = Raylib.LoadShaderFromMemory(RenderShaders.ColorVertex, RenderShaders.ColorFragment);
@@ -71,6 +77,7 @@ internal static unsafe class UiRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        UiText.WarmUp();
         _drawing = true;
         for (var i = 0; i < items.Count; i++)
         {
@@ -78,16 +85,16 @@ internal static unsafe class UiRenderer
             switch (item.Element)
             {
                 case Button b:
-                    if (b.ShowBackground)
+                    if (b.ShowBackground && !SkipShapes)
                     {
                         DrawShape(b.Shape, item.Placement, b.CurrentColor, item.Alpha, 1f, FillMethod.Horizontal, 0f, b.Outline);
                     }
 
                     break;
-                case Image image:
+                case Image image when !SkipShapes:
                     DrawImage(engine, image, item.Placement, item.Alpha);
                     break;
-                case TextLabel label:
+                case TextLabel label when !SkipText:
                     UiText.Draw(label, item.Placement, item.Alpha, item.World);
                     break;
             }
@@ -102,6 +109,7 @@ internal static unsafe class UiRenderer
     public static void Unload()
     {
         UiFonts.Unload();
+        UiText.Unload();
         if (_hasShapes)
         {
             Raylib.UnloadShader(_shapes);
@@ -155,6 +163,7 @@ internal static unsafe class UiRenderer
         var size = new Vector2(w * k, h * k);
         var at = r.Center - (size * 0.5f);
         Raylib.DrawTexturePro(picture.Target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(at.X, at.Y, size.X, size.Y), Vector2.Zero, 0f, tint);
+        DrawRecording.Active?.Picture(w, h, new Rect(at.X, at.Y, size.X, size.Y), DrawRecording.Pack(tint.R, tint.G, tint.B, tint.A));
     }
 
     private static void DrawShape(ImageShape shape, in UiPlacement placement, Color color, float alpha, float fill, FillMethod method, float degrees, Color? outline)

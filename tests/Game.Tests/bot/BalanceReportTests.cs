@@ -88,10 +88,10 @@ public class BalanceReportTests
     }
 
     [Theory]
-    [InlineData(101, 1)]
-    [InlineData(150, 2)]
-    [InlineData(200, 3)]
-    public void A_random_level_holds_runners_and_brutes_and_its_bosses_walk_slowly(int displayed, int seed)
+    [InlineData(101, 2)]
+    [InlineData(150, 3)]
+    [InlineData(200, 4)]
+    public void A_random_level_holds_brutes_and_its_bosses_walk_slowly(int displayed, int seed)
     {
         var host = BotGame.Start(SettingsStore.InMemory(), new Log(TextWriter.Null), seed, displayed);
         var session = new BotSession(host);

@@ -199,7 +199,7 @@ public class WeaponSceneTests
         var last = GunCatalog.Guns.Count - 1;
         var s = ShopScene.Load(seed: st =>
         {
-            Seed(st, 1_000_000f);
+            Seed(st, 10_000_000f);
             st.SetInt(KeySave.WEAPON_NUMBERS, last);
             st.SetInt(KeySave.WEAPON_CURRENT_NUMBER, last);
             st.SetInt(KeySave.WEAPON_MESSAGE, last);
@@ -214,6 +214,54 @@ public class WeaponSceneTests
         Assert.Equal(0, offers);
         Assert.Equal((last, last), (s.Store.GetInt(KeySave.WEAPON_MESSAGE), s.Store.GetInt(KeySave.WEAPON_NUMBERS)));
         Assert.All(new Upgrade[] { s.FireRate, s.Stamina, s.Reward }, c => Assert.True(c.IsAtTop));
+    }
+
+    [Fact]
+    public void The_last_gun_climbs_its_own_steps_when_taken_in_the_shop_and_when_the_scene_loads_with_it()
+    {
+        var last = GunCatalog.Guns.Count - 1;
+        var spec = GunCatalog.Guns[last];
+        Assert.NotEqual(MenuArea.StepCount, spec.UpgradeStepCount);
+        var s = ShopScene.Load(seed: st =>
+        {
+            Seed(st, 100_000_000f);
+            st.SetInt(KeySave.WEAPON_NUMBERS, last);
+            st.SetInt(spec.Name + "IsPurchase", 1);
+        });
+
+        // Taken in the shop, the cards made with ten steps take the gun's count at once.
+        s.Shop.Enable();
+        s.Click(s.Shop.Items[last]._take);
+        var step = (spec.UpgradeMaxPrice - spec.UpgradeMinPrice) / spec.UpgradeStepCount;
+        var prices = new List<float>();
+        while (s.FireRate.CanBuy)
+        {
+            prices.Add(s.FireRate.Price);
+            s.Buy(s.FireRate);
+        }
+
+        Assert.Equal(spec.UpgradeStepCount, s.FireRate.Level);
+        Assert.True(s.FireRate.IsAtTop);
+        var expected = new List<float>();
+        for (var k = 1; k < spec.UpgradeStepCount; k++)
+        {
+            expected.Add(Math.Max(spec.UpgradeMinPrice, k * step));
+        }
+
+        Assert.Equal(expected, prices);
+
+        // Loaded with the scene: the stored top stays the top, and the other cards climb as far.
+        var again = ShopScene.Load(store: s.Store);
+        Assert.True(again.FireRate.IsAtTop);
+        Assert.False(again.FireRate.CanBuy);
+        var bought = 0;
+        while (again.Stamina.CanBuy)
+        {
+            again.Buy(again.Stamina);
+            bought++;
+        }
+
+        Assert.Equal((spec.UpgradeStepCount - 1, spec.UpgradeStepCount), (bought, again.Stamina.Level));
     }
 
     [Theory]

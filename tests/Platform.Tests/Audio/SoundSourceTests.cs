@@ -126,11 +126,39 @@ public class SoundSourceTests
 
         Assert.Equal(
             [
-                "open half", "play 0 1 1.5 loop", "play 0 1 1.5 loop", "volume 0 0.25", "master 0", "paused True",
+                "open half", "volume 0 1", "pitch 0 1.5", "play 0 1 1.5 loop", "play 0 1 1.5 loop", "volume 0 0.25", "master 0", "paused True",
                 "close 0", "open other", "play 1 0.25 1.5 loop", "stop 1", "close 1",
             ],
             device.Calls[2..]);
         Assert.Equal(0f, audio.ListenerVolume);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "open half" })]
+    [InlineData(true, new[] { "open half", "prepare 0" })]
+    public void A_source_gets_its_voice_ready_when_activated_not_at_its_first_play(bool loop, string[] expected)
+    {
+        var device = new RecordingBackend();
+        _host.Engine.Audio.UseBackend(device);
+        var source = MakeSource(s => s.Loop = loop);
+        device.Calls.RemoveRange(0, 2);
+        Assert.Equal(expected, device.Calls);
+
+        // Its plays then only play, and a clip set later is still opened at its play.
+        source.Play();
+        source.Clip = new SoundClip("other", new float[10]);
+        source.Play();
+        Assert.Equal([.. expected, $"play 0 1 1{(loop ? " loop" : "")}", "close 0", "open other", $"play 1 1 1{(loop ? " loop" : "")}"], device.Calls);
+    }
+
+    [Fact]
+    public void The_window_getting_its_device_readies_the_voices_of_sources_already_active()
+    {
+        var source = MakeSource(s => s.Loop = true);
+        var device = new RecordingBackend();
+        _host.Engine.Audio.UseBackend(device);
+        source.Prepare();
+        Assert.Equal(["open half", "prepare 0"], device.Calls[2..]);
     }
 
     private SoundSource MakeSource(Action<SoundSource>? setup = null)
@@ -160,6 +188,8 @@ public class SoundSourceTests
         }
 
         public void CloseVoice(int voice) => Calls.Add($"close {voice}");
+
+        public void PrepareLoop(int voice) => Calls.Add($"prepare {voice}");
 
         public void Play(int voice, float volume, float pitch, bool loop) => Calls.Add($"play {voice} {volume} {pitch}{(loop ? " loop" : "")}");
 
