@@ -38,6 +38,13 @@ public static class Bench
 
     private static bool UiProbe { get; set; }
 
+    // Asked for on the command line: false runs the window without trying for a sound device.
+    private static bool WantSound { get; set; } = true;
+
+    // What the window ended up with, read in the first frame (the host puts the silent backend
+    // back when it closes).
+    private static bool SoundOpened { get; set; }
+
     private static FrameTimes[] UiModes { get; } = [new("all"), new("no text"), new("no shapes"), new("none")];
 
     private static FrameTimes OnePass { get; set; } = new("1 pass");
@@ -68,6 +75,7 @@ public static class Bench
         }
 
         UiProbe = args.Contains("--ui-probe");
+        WantSound = !args.Contains("--no-sound");
         var folder = Directory.CreateTempSubdirectory("turret-windowbench-").FullName;
         try
         {
@@ -118,6 +126,7 @@ public static class Bench
             var spheres = RunSpheres(meshes, vertices, frames, warmup);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}, {meshes} meshes with {vertices} vertices in the game's last frame, {Width}x{Height}, uncapped"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"every {every}th measured frame recorded ({Recorded.Count}); the game's times leave out those and the frames after them"));
+            Console.WriteLine(SoundLine());
             Console.WriteLine(game.Line());
             foreach (var stage in Stages)
             {
@@ -181,6 +190,7 @@ public static class Bench
             ScreenshotPath = shot,
             ScreenshotAfterFrames = warmup + frames,
             DrawRecording = recording,
+            Sound = WantSound,
             OnFrameStages = (u, d, p) =>
             {
                 lastPresent = d + p;
@@ -210,6 +220,11 @@ public static class Bench
                     }
 
                     FrameMarks.Log.FrameEnd(counted, allocated - allocatedBefore);
+                }
+
+                if (frame == 0)
+                {
+                    SoundOpened = engine.Audio.Backend.IsAvailable;
                 }
 
                 engine.InputSource = input;
@@ -284,6 +299,16 @@ public static class Bench
         Allocations = allocations;
         FightNote = fight == null ? "; no fight was found" : fightEnded >= 0 ? $"; the fight ended at frame {fightEnded}, and only the frames before it are counted" : "; the fight was on throughout";
         return (times, meshes, vertices);
+    }
+
+    // A sound server reachable from the run changes what the window allocates, so every run says
+    // which way it ran.
+    private static string SoundLine()
+    {
+        var server = Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 } ? " (PULSE_SERVER set)" : "";
+        return !WantSound ? "sound: off (--no-sound), the game runs silent"
+            : SoundOpened ? "sound: a sound device was opened" + server
+            : "sound: no sound device was found, the game runs silent" + server;
     }
 
     // Half a second on the start screen, a tap on its start area, then fire held and swept.
