@@ -45,6 +45,10 @@ public static class Bench
     // back when it closes).
     private static bool SoundOpened { get; set; }
 
+    // Timed frames with the glow of a blow on the stand on the screen: a full-screen layer, so
+    // the figures of a run depend on how often the stand was hit in it.
+    private static int GlowFrames { get; set; }
+
     private static FrameTimes[] UiModes { get; } = [new("all"), new("no text"), new("no shapes"), new("none")];
 
     private static FrameTimes OnePass { get; set; } = new("1 pass");
@@ -128,6 +132,7 @@ public static class Bench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"every {every}th measured frame recorded ({Recorded.Count}); the game's times leave out those and the frames after them"));
             Console.WriteLine(SoundLine());
             Console.WriteLine(game.Line());
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the stand's hit glow on in {GlowFrames} of them"));
             foreach (var stage in Stages)
             {
                 Console.WriteLine("  " + stage.Line());
@@ -182,6 +187,7 @@ public static class Bench
         var allocatedBefore = 0L;
         Level? fight = null;
         var fightEnded = -1;
+        StandHitShow? glow = null;
         var options = new WindowOptions
         {
             TargetFps = 0,
@@ -227,6 +233,11 @@ public static class Bench
                     SoundOpened = engine.Audio.Backend.IsAvailable;
                 }
 
+                if (glow == null || !glow.IsActiveAndEnabled)
+                {
+                    glow = engine.FindFirst<StandHitShow>();
+                }
+
                 engine.InputSource = input;
                 Script(input, frame);
                 if (UiProbe)
@@ -261,6 +272,10 @@ public static class Bench
                 if (frame >= warmup && frame < warmup + frames && frame > skipped)
                 {
                     times.Add(dt);
+                    if (glow?.IsFlashing == true)
+                    {
+                        GlowFrames++;
+                    }
                 }
 
                 frame++;
