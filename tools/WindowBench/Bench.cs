@@ -78,6 +78,13 @@ public static class Bench
             Passes = new FrameTimes("padded");
         }
 
+        else if (args.Contains("--glow-probe"))
+        {
+            Toggle = GlowTurn;
+            OnePass = new FrameTimes("one layer");
+            Passes = new FrameTimes("bands");
+        }
+
         UiProbe = args.Contains("--ui-probe");
         WantSound = !args.Contains("--no-sound");
         var folder = Directory.CreateTempSubdirectory("turret-windowbench-").FullName;
@@ -176,6 +183,7 @@ public static class Bench
         store.SetFloat(KeySave.MONEY, 0f);
         store.Flush();
         var engine = new Engine(new EngineOptions { Log = log, Store = store, RethrowHookExceptions = false });
+        ProbeEngine = engine;
         TurretGame.Register(engine);
         var times = new FrameTimes("game");
         var update = new FrameTimes("update");
@@ -314,6 +322,43 @@ public static class Bench
         Allocations = allocations;
         FightNote = fight == null ? "; no fight was found" : fightEnded >= 0 ? $"; the fight ended at frame {fightEnded}, and only the frames before it are counted" : "; the fight was on throughout";
         return (times, meshes, vertices);
+    }
+
+    private static Engine? ProbeEngine { get; set; }
+
+    private static PanelGroup? Layer { get; set; }
+
+    private static PanelGroup? Bands { get; set; }
+
+    // Frames take turns: the stand's hit glow as the game draws it (one shaded layer) and as it
+    // was drawn before (a tint and sixteen bands laid over each other), both held at half strength.
+    private static void GlowTurn(bool layer)
+    {
+        if (Layer == null && ProbeEngine?.FindFirst<StandHitShow>() is { } show)
+        {
+            Layer = show.SceneObject.GetComponent<PanelGroup>();
+            var o = ProbeEngine.CreateObject("Hit Glow Bands");
+            o.AddComponent<Canvas>().SortOrder = -10;
+            Bands = o.AddComponent<PanelGroup>();
+            Bands.Interactable = false;
+            var red = new Platform.Color(0.95f, 0.05f, 0.04f);
+            var screen = ProbeEngine.ScreenSize;
+            Hud.Fill(o, "Tint", red.WithAlpha(0.1f)).Shape = ImageShape.Rectangle;
+            foreach (var w in (ReadOnlySpan<float>)[150f, 100f, 60f, 28f])
+            {
+                var a = red.WithAlpha(0.24f);
+                Hud.Image(o, "Left", new(0f, 0.5f), default, new(w, screen.Y), a, ImageShape.Rectangle);
+                Hud.Image(o, "Right", new(1f, 0.5f), default, new(w, screen.Y), a, ImageShape.Rectangle);
+                Hud.Image(o, "Top", new(0.5f, 0f), default, new(screen.X, w * 0.8f), a, ImageShape.Rectangle);
+                Hud.Image(o, "Bottom", new(0.5f, 1f), default, new(screen.X, w * 0.8f), a, ImageShape.Rectangle);
+            }
+        }
+
+        if (Layer != null && Bands != null)
+        {
+            Layer.Alpha = layer ? 0.5f : 0f;
+            Bands.Alpha = layer ? 0f : 0.5f;
+        }
     }
 
     // A sound server reachable from the run changes what the window allocates, so every run says
