@@ -38,6 +38,17 @@ public static class Bench
 
     private static bool UiProbe { get; set; }
 
+    // Asked for on the command line: false runs the window without trying for a sound device.
+    private static bool WantSound { get; set; } = true;
+
+    // What the window ended up with, read in the first frame (the host puts the silent backend
+    // back when it closes).
+    private static bool SoundOpened { get; set; }
+
+    // Timed frames with the glow of a blow on the stand on the screen: a full-screen layer, so
+    // the figures of a run depend on how often the stand was hit in it.
+    private static int GlowFrames { get; set; }
+
     private static FrameTimes[] UiModes { get; } = [new("all"), new("no text"), new("no shapes"), new("none")];
 
     private static FrameTimes OnePass { get; set; } = new("1 pass");
@@ -67,7 +78,15 @@ public static class Bench
             Passes = new FrameTimes("padded");
         }
 
+        else if (args.Contains("--glow-probe"))
+        {
+            Toggle = GlowTurn;
+            OnePass = new FrameTimes("one layer");
+            Passes = new FrameTimes("bands");
+        }
+
         UiProbe = args.Contains("--ui-probe");
+        WantSound = !args.Contains("--no-sound");
         var folder = Directory.CreateTempSubdirectory("turret-windowbench-").FullName;
         try
         {
@@ -118,7 +137,9 @@ public static class Bench
             var spheres = RunSpheres(meshes, vertices, frames, warmup);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}, {meshes} meshes with {vertices} vertices in the game's last frame, {Width}x{Height}, uncapped"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"every {every}th measured frame recorded ({Recorded.Count}); the game's times leave out those and the frames after them"));
+            Console.WriteLine(SoundLine());
             Console.WriteLine(game.Line());
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the stand's hit glow on in {GlowFrames} of them"));
             foreach (var stage in Stages)
             {
                 Console.WriteLine("  " + stage.Line());
@@ -162,6 +183,7 @@ public static class Bench
         store.SetFloat(KeySave.MONEY, 0f);
         store.Flush();
         var engine = new Engine(new EngineOptions { Log = log, Store = store, RethrowHookExceptions = false });
+        ProbeEngine = engine;
         TurretGame.Register(engine);
         var times = new FrameTimes("game");
         var update = new FrameTimes("update");
@@ -173,6 +195,7 @@ public static class Bench
         var allocatedBefore = 0L;
         Level? fight = null;
         var fightEnded = -1;
+        StandHitShow? glow = null;
         var options = new WindowOptions
         {
             TargetFps = 0,
@@ -181,6 +204,7 @@ public static class Bench
             ScreenshotPath = shot,
             ScreenshotAfterFrames = warmup + frames,
             DrawRecording = recording,
+            Sound = WantSound,
             OnFrameStages = (u, d, p) =>
             {
                 lastPresent = d + p;
@@ -210,6 +234,16 @@ public static class Bench
                     }
 
                     FrameMarks.Log.FrameEnd(counted, allocated - allocatedBefore);
+                }
+
+                if (frame == 0)
+                {
+                    SoundOpened = engine.Audio.Backend.IsAvailable;
+                }
+
+                if (glow == null || !glow.IsActiveAndEnabled)
+                {
+                    glow = engine.FindFirst<StandHitShow>();
                 }
 
                 engine.InputSource = input;
@@ -246,6 +280,10 @@ public static class Bench
                 if (frame >= warmup && frame < warmup + frames && frame > skipped)
                 {
                     times.Add(dt);
+                    if (glow?.IsFlashing == true)
+                    {
+                        GlowFrames++;
+                    }
                 }
 
                 frame++;
@@ -284,6 +322,53 @@ public static class Bench
         Allocations = allocations;
         FightNote = fight == null ? "; no fight was found" : fightEnded >= 0 ? $"; the fight ended at frame {fightEnded}, and only the frames before it are counted" : "; the fight was on throughout";
         return (times, meshes, vertices);
+    }
+
+    private static Engine? ProbeEngine { get; set; }
+
+    private static PanelGroup? Layer { get; set; }
+
+    private static PanelGroup? Bands { get; set; }
+
+    // Frames take turns: the stand's hit glow as the game draws it (one shaded layer) and as it
+    // was drawn before (a tint and sixteen bands laid over each other), both held at half strength.
+    private static void GlowTurn(bool layer)
+    {
+        if (Layer == null && ProbeEngine?.FindFirst<StandHitShow>() is { } show)
+        {
+            Layer = show.SceneObject.GetComponent<PanelGroup>();
+            var o = ProbeEngine.CreateObject("Hit Glow Bands");
+            o.AddComponent<Canvas>().SortOrder = -10;
+            Bands = o.AddComponent<PanelGroup>();
+            Bands.Interactable = false;
+            var red = new Platform.Color(0.95f, 0.05f, 0.04f);
+            var screen = ProbeEngine.ScreenSize;
+            Hud.Fill(o, "Tint", red.WithAlpha(0.1f)).Shape = ImageShape.Rectangle;
+            foreach (var w in (ReadOnlySpan<float>)[150f, 100f, 60f, 28f])
+            {
+                var a = red.WithAlpha(0.24f);
+                Hud.Image(o, "Left", new(0f, 0.5f), default, new(w, screen.Y), a, ImageShape.Rectangle);
+                Hud.Image(o, "Right", new(1f, 0.5f), default, new(w, screen.Y), a, ImageShape.Rectangle);
+                Hud.Image(o, "Top", new(0.5f, 0f), default, new(screen.X, w * 0.8f), a, ImageShape.Rectangle);
+                Hud.Image(o, "Bottom", new(0.5f, 1f), default, new(screen.X, w * 0.8f), a, ImageShape.Rectangle);
+            }
+        }
+
+        if (Layer != null && Bands != null)
+        {
+            Layer.Alpha = layer ? 0.5f : 0f;
+            Bands.Alpha = layer ? 0f : 0.5f;
+        }
+    }
+
+    // A sound server reachable from the run changes what the window allocates, so every run says
+    // which way it ran.
+    private static string SoundLine()
+    {
+        var server = Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 } ? " (PULSE_SERVER set)" : "";
+        return !WantSound ? "sound: off (--no-sound), the game runs silent"
+            : SoundOpened ? "sound: a sound device was opened" + server
+            : "sound: no sound device was found, the game runs silent" + server;
     }
 
     // Half a second on the start screen, a tap on its start area, then fire held and swept.

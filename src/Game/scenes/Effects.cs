@@ -97,8 +97,9 @@ public static class Effects
     }
 
     /// <summary>
-    /// The screen's answer to a blow on the stand: a red glow at the screen's edges (bands laid
-    /// over each other, deepest at the rim) under the interface, and the camera's jolt.
+    /// The screen's answer to a blow on the stand: a red glow at the screen's edges, deepest at
+    /// the rim and in the corners, over a faint tint of the whole screen, under the interface; and
+    /// the camera's jolt. The glow is one shaded layer that covers every pixel once.
     /// </summary>
     public static StandHitShow StandHitShow(GameSceneContext ctx, CharacterStand stand)
     {
@@ -107,24 +108,62 @@ public static class Effects
         var group = layer.AddComponent<PanelGroup>();
         group.Interactable = false;
         group.Alpha = 0f;
-        var red = new Color(0.95f, 0.05f, 0.04f);
         var screen = ctx.Engine.ScreenSize;
-        Hud.Fill(layer, "Tint", red.WithAlpha(0.1f)).Shape = ImageShape.Rectangle;
-        float[] widths = [150f, 100f, 60f, 28f];
-        foreach (var w in widths)
-        {
-            var a = red.WithAlpha(0.24f);
-            Hud.Image(layer, "Left", new(0f, 0.5f), default, new(w, screen.Y), a, ImageShape.Rectangle);
-            Hud.Image(layer, "Right", new(1f, 0.5f), default, new(w, screen.Y), a, ImageShape.Rectangle);
-            Hud.Image(layer, "Top", new(0.5f, 0f), default, new(screen.X, w * 0.8f), a, ImageShape.Rectangle);
-            Hud.Image(layer, "Bottom", new(0.5f, 1f), default, new(screen.X, w * 0.8f), a, ImageShape.Rectangle);
-        }
+        var glow = layer.CreateChild("Glow").AddComponent<ShadedGrid>();
+        glow.Stretch = true;
+        HitGlow(glow, screen);
 
         var show = layer.AddComponent<StandHitShow>();
         show._stand = stand;
         show._vignette = group;
         show._shake = ctx.VirtualCamera != null ? CameraShake.For(ctx.VirtualCamera) : null;
         return show;
+    }
+
+    /// <summary>
+    /// The glow's look: red at a tenth over the whole screen, and from each side inwards as deep
+    /// as four bands of 0.24 laid over it, fading out 150 px in (120 at the top and bottom); in a
+    /// corner the two sides' depths add up. Worked out once per crossing of the grid, so the
+    /// screen blends one layer of it.
+    /// </summary>
+    internal static void HitGlow(ShadedGrid glow, Vector2 screen)
+    {
+        const float Tint = 0.1f;
+        const float Band = 0.24f;
+
+        // From the rim inwards: how many bands deep the glow is at each line, as the bands of
+        // 150, 100, 60 and 28 px laid over each other were on average about it.
+        ReadOnlySpan<float> depth = [0f, 50f, 150f];
+        ReadOnlySpan<float> bands = [4f, 2.9f, 0f];
+        var red = new Color(0.95f, 0.05f, 0.04f);
+        var k = depth.Length;
+        var columns = new float[2 * k];
+        var rows = new float[2 * k];
+        var across = new float[2 * k];
+        var down = new float[2 * k];
+        for (var i = 0; i < k; i++)
+        {
+            columns[i] = depth[i] / screen.X;
+            columns[(2 * k) - 1 - i] = 1f - (depth[i] / screen.X);
+            rows[i] = depth[i] * 0.8f / screen.Y;
+            rows[(2 * k) - 1 - i] = 1f - (depth[i] * 0.8f / screen.Y);
+            across[i] = across[(2 * k) - 1 - i] = bands[i];
+            down[i] = down[(2 * k) - 1 - i] = bands[i];
+        }
+
+        var colors = new Color[rows.Length * columns.Length];
+        for (var j = 0; j < rows.Length; j++)
+        {
+            for (var i = 0; i < columns.Length; i++)
+            {
+                var alpha = 1f - ((1f - Tint) * MathF.Pow(1f - Band, across[i] + down[j]));
+                colors[(j * columns.Length) + i] = red.WithAlpha(alpha);
+            }
+        }
+
+        glow.Columns = columns;
+        glow.Rows = rows;
+        glow.Colors = colors;
     }
 
     /// <summary>A puff of smoke from the turret when the stand is hit.</summary>

@@ -72,6 +72,36 @@ internal static unsafe class UiBatch
         Rlgl.End();
     }
 
+    /// <summary>
+    /// A quad with a colour at each corner (a, b, c, d in turn round it), shaded between them. Of
+    /// its two diagonals it is cut along the one whose ends differ most, so a corner that stands
+    /// out (the deepest corner of a glow) shades the same way towards both its neighbours.
+    /// </summary>
+    public static void ShadedQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Raylib_cs.Color ca, Raylib_cs.Color cb, Raylib_cs.Color cc, Raylib_cs.Color cd)
+    {
+        Begin(6, ca);
+        if (Difference(ca, cc) >= Difference(cb, cd))
+        {
+            V(a, ca);
+            V(b, cb);
+            V(c, cc);
+            V(a, ca);
+            V(c, cc);
+            V(d, cd);
+        }
+        else
+        {
+            V(b, cb);
+            V(c, cc);
+            V(d, cd);
+            V(b, cb);
+            V(d, cd);
+            V(a, ca);
+        }
+
+        Rlgl.End();
+    }
+
     public static void Circle(Vector2 center, float radius, Raylib_cs.Color color) =>
         Ring(center, 0, radius, 0, 360, color);
 
@@ -196,6 +226,16 @@ internal static unsafe class UiBatch
             recording.BeginGeometry(world: false, quads: false, softDisc: false, additive: false);
             recording.SetColor(color.R, color.G, color.B, color.A);
         }
+    }
+
+    private static int Difference(Raylib_cs.Color x, Raylib_cs.Color y) =>
+        Math.Abs(x.R - y.R) + Math.Abs(x.G - y.G) + Math.Abs(x.B - y.B) + Math.Abs(x.A - y.A);
+
+    private static void V(Vector2 p, Raylib_cs.Color color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        DrawRecording.Active?.SetColor(color.R, color.G, color.B, color.A);
+        V(p);
     }
 
     private static void V(Vector2 p)

@@ -254,4 +254,21 @@ internal static class UiGeometry
     }
 
     private static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
+
+    /// <summary>
+    /// Where the lines of a <see cref="ShadedGrid"/> fall, from start over length: each held to
+    /// the span and never before the line ahead of it, so cells never overlap (lines given out of
+    /// order, or the two sides' lines crossing on a narrow screen, make empty cells instead of
+    /// cells drawn twice).
+    /// </summary>
+    public static void GridLines(ReadOnlySpan<float> parts, float start, float length, Span<float> output)
+    {
+        var last = start;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var at = start + (Math.Clamp(parts[i], 0f, 1f) * length);
+            last = MathF.Max(last, at);
+            output[i] = last;
+        }
+    }
 }

@@ -14,6 +14,8 @@ internal static unsafe class UiRenderer
     private const int MaxPoints = 256;
     private static readonly Vector2[] Outline = new Vector2[MaxPoints];
     private static readonly Vector2[] Filled = new Vector2[MaxPoints];
+    private static readonly float[] GridXs = new float[MaxPoints];
+    private static readonly float[] GridYs = new float[MaxPoints];
     private static readonly HashSet<string> UnknownIcons = [];
     private static Shader _shapes;
     private static bool _hasShapes;
@@ -94,6 +96,9 @@ internal static unsafe class UiRenderer
                 case Image image when !SkipShapes:
                     DrawImage(engine, image, item.Placement, item.Alpha);
                     break;
+                case ShadedGrid grid when !SkipShapes:
+                    DrawGrid(grid, item.Placement.Rect, item.Alpha);
+                    break;
                 case TextLabel label when !SkipText:
                     UiText.Draw(label, item.Placement, item.Alpha, item.World);
                     break;
@@ -146,6 +151,53 @@ internal static unsafe class UiRenderer
         if (!UiIcons.Draw(icon, r.Center, side, degrees, ToRaylib(image.IconColor, alpha)) && UnknownIcons.Add(icon))
         {
             engine.Log.Warning($"Unknown interface icon '{icon}' on '{image.Name}'.");
+        }
+    }
+
+    private static void DrawGrid(ShadedGrid grid, Rect r, float alpha)
+    {
+        var columns = grid.Columns;
+        var rows = grid.Rows;
+        var colors = grid.Colors;
+        if (alpha <= 0f || r.Width <= 0 || r.Height <= 0 || columns.Length < 2 || rows.Length < 2
+            || columns.Length > MaxPoints || rows.Length > MaxPoints || colors.Length < columns.Length * rows.Length)
+        {
+            return;
+        }
+
+        UiGeometry.GridLines(columns, r.X, r.Width, GridXs);
+        UiGeometry.GridLines(rows, r.Y, r.Height, GridYs);
+        var n = columns.Length;
+        for (var j = 0; j + 1 < rows.Length; j++)
+        {
+            var y0 = GridYs[j];
+            var y1 = GridYs[j + 1];
+            if (y1 <= y0)
+            {
+                continue;
+            }
+
+            for (var i = 0; i + 1 < n; i++)
+            {
+                var x0 = GridXs[i];
+                var x1 = GridXs[i + 1];
+                var top = (j * n) + i;
+                var bottom = top + n;
+                if (x1 <= x0 || colors[top].A + colors[top + 1].A + colors[bottom].A + colors[bottom + 1].A <= 0f)
+                {
+                    continue;
+                }
+
+                UiBatch.ShadedQuad(
+                    new Vector2(x0, y0),
+                    new Vector2(x1, y0),
+                    new Vector2(x1, y1),
+                    new Vector2(x0, y1),
+                    ToRaylib(colors[top], alpha),
+                    ToRaylib(colors[top + 1], alpha),
+                    ToRaylib(colors[bottom + 1], alpha),
+                    ToRaylib(colors[bottom], alpha));
+            }
         }
     }
 
