@@ -181,7 +181,7 @@ public sealed class Director(Engine engine, string outDir, bool fire)
             if (!_standHit && h > 0)
             {
                 _standHit = true;
-                Plan(2, "stand-hit-1");
+                Plan(5, "stand-hit-1");
                 Plan(8, "stand-hit-2");
             }
         });
