@@ -47,7 +47,7 @@ public static class AllocationCheck
             return report;
         }
 
-        AwaitTracer();
+        TraceGate.Await("BOT_TRACE_GATE");
         var level = player.Level;
         var earnedBefore = level.MoneyToSession;
         var hits = 0;
@@ -101,29 +101,6 @@ public static class AllocationCheck
         stand?.ShieldChanged.Unsubscribe(countStandHit);
         report.Earned = level.MoneyToSession - earnedBefore;
         return report;
-    }
-
-    /// <summary>
-    /// The runtime's per-object allocation events (with their stacks) sample each type less the
-    /// more it was made, so a trace started with the process misses a fight's rare allocations of
-    /// types the level's building made by the thousand. With the variable <c>BOT_TRACE_GATE</c>
-    /// set to a path, the check says so and waits up to a minute for that file to appear, which
-    /// gives a tracer time to attach to the process (docs/measurements.md). A tool for finding
-    /// allocations by hand; nothing sets it.
-    /// </summary>
-    private static void AwaitTracer()
-    {
-        var gate = Environment.GetEnvironmentVariable("BOT_TRACE_GATE");
-        if (string.IsNullOrEmpty(gate))
-        {
-            return;
-        }
-
-        Console.Error.WriteLine($"process {Environment.ProcessId} waits for {gate} before the measured frames");
-        for (var i = 0; i < 1200 && !File.Exists(gate); i++)
-        {
-            Thread.Sleep(50);
-        }
     }
 
     private static void Keep(List<AllocatingFrame> worst, AllocatingFrame frame)

@@ -19,8 +19,6 @@ namespace WindowBench;
 /// </summary>
 public sealed unsafe class BareReplay(IReadOnlyList<DrawRecording> frames)
 {
-    private const int DotSize = 64;
-
     private readonly Dictionary<Platform.Mesh, RlMesh> _meshes = [];
     private readonly Dictionary<(bool Bold, int Size, bool Mip, bool BuiltIn), Font> _fonts = [];
     private readonly Dictionary<(int W, int H), RenderTexture2D> _pictures = [];
@@ -114,10 +112,6 @@ public sealed unsafe class BareReplay(IReadOnlyList<DrawRecording> frames)
 
     private static RlColor Rgba(uint c) => new((byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)c);
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-
-    private static RlColor ToRl(Platform.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-
     private void Load()
     {
         _material = LoadMaterialDefault();
@@ -127,7 +121,7 @@ public sealed unsafe class BareReplay(IReadOnlyList<DrawRecording> frames)
             {
                 if (!_meshes.ContainsKey(m.Mesh))
                 {
-                    _meshes[m.Mesh] = Upload(m.Mesh);
+                    _meshes[m.Mesh] = SceneRenderer.Upload(m.Mesh, opaque: true);
                 }
             }
 
@@ -155,23 +149,7 @@ public sealed unsafe class BareReplay(IReadOnlyList<DrawRecording> frames)
         }
 
         // The particles' soft round dot, as the game makes it.
-        var image = GenImageColor(DotSize, DotSize, new RlColor(255, 255, 255, 0));
-        var half = (DotSize - 1) * 0.5f;
-        for (var y = 0; y < DotSize; y++)
-        {
-            for (var x = 0; x < DotSize; x++)
-            {
-                var dx = (x - half) / half;
-                var dy = (y - half) / half;
-                var f = MathF.Max(0f, 1f - ((dx * dx) + (dy * dy)));
-                ImageDrawPixel(ref image, x, y, new RlColor((byte)255, (byte)255, (byte)255, ToByte(f * f)));
-            }
-        }
-
-        _dot = LoadTextureFromImage(image);
-        UnloadImage(image);
-        GenTextureMipmaps(ref _dot);
-        SetTextureFilter(_dot, TextureFilter.Trilinear);
+        _dot = SceneRenderer.LoadDot();
     }
 
     private static Font LoadFont(DrawRecording frame, (bool Bold, int Size, bool Mip, bool BuiltIn) key)
@@ -183,23 +161,7 @@ public sealed unsafe class BareReplay(IReadOnlyList<DrawRecording> frames)
         }
 
         // The same characters the game's atlases hold.
-        var codepoints = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            codepoints.Add(c);
-        }
-
-        for (var c = 160; c < 256; c++)
-        {
-            codepoints.Add(c);
-        }
-
-        foreach (var c in "€–—…‘’“”•←↑→↓✓✗★♥")
-        {
-            codepoints.Add(c);
-        }
-
-        var points = codepoints.ToArray();
+        var points = UiFonts.BuildCodepoints();
         var font = LoadFontEx(path, key.Size, points, points.Length);
         if (key.Mip)
         {
@@ -212,28 +174,6 @@ public sealed unsafe class BareReplay(IReadOnlyList<DrawRecording> frames)
         }
 
         return font;
-    }
-
-    private static RlMesh Upload(Platform.Mesh mesh)
-    {
-        var m = new RlMesh(mesh.VertexCount, mesh.Indices.Length / 3);
-        m.AllocVertices();
-        m.AllocNormals();
-        m.AllocColors();
-        m.AllocIndices();
-        mesh.Vertices.CopyTo(m.VerticesAs<Vector3>());
-        mesh.Normals.CopyTo(m.NormalsAs<Vector3>());
-        mesh.Indices.CopyTo(m.IndicesAs<ushort>());
-        var colors = m.ColorsAs<RlColor>();
-        for (var i = 0; i < mesh.Colors.Length; i++)
-        {
-            // The game's vertex alpha marks a second material, not transparency: opaque here.
-            var c = mesh.Colors[i];
-            colors[i] = new RlColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), (byte)255);
-        }
-
-        UploadMesh(ref m, false);
-        return m;
     }
 
     private void Draw(DrawRecording frame)
@@ -280,7 +220,7 @@ public sealed unsafe class BareReplay(IReadOnlyList<DrawRecording> frames)
             case RecordedDrawKind.Mesh:
             {
                 var m = frame.Meshes[d.Index];
-                _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
+                _material.Maps[(int)MaterialMapIndex.Albedo].Color = SceneRenderer.ToRl(m.Color);
                 DrawMesh(_meshes[m.Mesh], _material, Matrix4x4.Transpose(m.Model));
                 break;
             }

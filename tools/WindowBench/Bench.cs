@@ -292,7 +292,7 @@ public static class Bench
                 if (frame == allocationWarmup)
                 {
                     fight = engine.FindFirst<Level>();
-                    AwaitTracer();
+                    TraceGate.Await("BENCH_TRACE_GATE");
                 }
 
                 if (frame - allocationWarmup is var counting && counting >= 0 && counting < frames)
@@ -483,27 +483,6 @@ public static class Bench
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-    }
-
-    /// <summary>
-    /// As the bot's allocation check: with <c>BENCH_TRACE_GATE</c> set to a path, waits up to a
-    /// minute before the counted frames for that file to appear, so a tracer attached then sees
-    /// the runtime's per-object allocation events sampled afresh (docs/measurements.md). A tool
-    /// for finding allocations by hand; nothing sets it.
-    /// </summary>
-    private static void AwaitTracer()
-    {
-        var gate = Environment.GetEnvironmentVariable("BENCH_TRACE_GATE");
-        if (string.IsNullOrEmpty(gate))
-        {
-            return;
-        }
-
-        Console.Error.WriteLine($"process {Environment.ProcessId} waits for {gate} before the counted frames");
-        for (var i = 0; i < 1200 && !File.Exists(gate); i++)
-        {
-            Thread.Sleep(50);
-        }
     }
 
     private static int Arg(string[] args, string name, int fallback)

@@ -28,7 +28,6 @@ internal sealed partial class SceneRenderer
     private Shader _particleShader;
     private Vector3 _particleLight = DefaultLightDirection;
 
-    // A soft white disc: opaque in the middle, falling off smoothly to nothing at the rim.
     private void LoadParticles()
     {
         _particleShader = LoadShaderFromMemory(ParticleShaders.Vertex, ParticleShaders.Fragment);
@@ -38,6 +37,15 @@ internal sealed partial class SceneRenderer
             _particleShader = LoadShaderFromMemory((string?)null, (string?)null);
         }
 
+        _dot = LoadDot();
+    }
+
+    /// <summary>
+    /// The particles' dot, a soft white disc: opaque in the middle, falling off smoothly to nothing
+    /// at the rim (the window benchmark's bare side draws with it too).
+    /// </summary>
+    internal static Texture2D LoadDot()
+    {
         var image = GenImageColor(DotSize, DotSize, new RlColor(255, 255, 255, 0));
         var half = (DotSize - 1) * 0.5f;
         for (var y = 0; y < DotSize; y++)
@@ -51,10 +59,11 @@ internal sealed partial class SceneRenderer
             }
         }
 
-        _dot = LoadTextureFromImage(image);
+        var dot = LoadTextureFromImage(image);
         UnloadImage(image);
-        GenTextureMipmaps(ref _dot);
-        SetTextureFilter(_dot, TextureFilter.Trilinear);
+        GenTextureMipmaps(ref dot);
+        SetTextureFilter(dot, TextureFilter.Trilinear);
+        return dot;
     }
 
     private void UnloadParticles()

@@ -367,7 +367,12 @@ internal sealed unsafe partial class SceneRenderer
         return gpu;
     }
 
-    private static RlMesh Upload(Mesh mesh)
+    /// <summary>
+    /// The mesh's data in a raylib mesh on the GPU. The vertex alpha marks the material slot; with
+    /// <paramref name="opaque"/> (the window benchmark's bare side, which has one material) it is
+    /// 255 throughout.
+    /// </summary>
+    internal static RlMesh Upload(Mesh mesh, bool opaque = false)
     {
         var m = new RlMesh(mesh.VertexCount, mesh.Indices.Length / 3);
         m.AllocVertices();
@@ -382,7 +387,7 @@ internal sealed unsafe partial class SceneRenderer
         {
             // Alpha is the material slot, not transparency: make it a clean 0 or 255.
             var c = mesh.Colors[i];
-            colors[i] = new RlColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), c.A < 0.5f ? (byte)0 : (byte)255);
+            colors[i] = new RlColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), !opaque && c.A < 0.5f ? (byte)0 : (byte)255);
         }
 
         UploadMesh(ref m, false);

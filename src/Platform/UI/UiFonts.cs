@@ -190,7 +190,8 @@ internal static class UiFonts
         slots[i] = null;
     }
 
-    private static int[] BuildCodepoints()
+    /// <summary>The characters every atlas holds (the window benchmark's bare side loads the same).</summary>
+    internal static int[] BuildCodepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++)
