@@ -299,6 +299,7 @@ public sealed partial class PhysicsWorld
 
         shape.Active = true;
         shape.HasSweepFrom = false;
+        shape.HasMemo = false;
         if (shape.Body.Owner == null)
         {
             shape.Body.Active = true;
@@ -349,6 +350,7 @@ public sealed partial class PhysicsWorld
 
         shape.Active = false;
         shape.HasSweepFrom = false;
+        shape.HasMemo = false;
         shape.Overlaps?.Clear();
         if (shape.Body.Owner == null)
         {
@@ -412,7 +414,10 @@ public sealed partial class PhysicsWorld
         {
             shape.Overlaps ??= new List<ColliderShape>(OverlapCapacity);
             shape.NextOverlaps ??= new List<ColliderShape>(OverlapCapacity);
+            shape.Memo ??= new List<OverlapMemo>(OverlapCapacity);
+            shape.NextMemo ??= new List<OverlapMemo>(OverlapCapacity);
             shape.Overlaps.Clear();
+            shape.HasMemo = false;
             _triggers.Add(shape);
         }
         else
@@ -441,6 +446,8 @@ public sealed partial class PhysicsWorld
         {
             shape.Overlaps = new List<ColliderShape>(OverlapCapacity);
             shape.NextOverlaps = new List<ColliderShape>(OverlapCapacity);
+            shape.Memo = new List<OverlapMemo>(OverlapCapacity);
+            shape.NextMemo = new List<OverlapMemo>(OverlapCapacity);
             _triggers.Add(shape);
         }
 
@@ -671,6 +678,11 @@ public sealed partial class PhysicsWorld
             BroadPhaseFilter = filter,
         };
         world.DynamicTree.Filter = filter.Candidates;
+
+        // The tree reinserts a few leaves from its root in every step to keep itself balanced: a
+        // fixed cost that a tree of about a hundred leaves, rebuilt at every level's load, does not
+        // earn back in its queries.
+        world.DynamicTree.EnableAutomaticOptimization = false;
         StartPairSetSmall(world.DynamicTree);
         StockIslandPool(world);
         MakeRoomForArbiters(world);
