@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld
 
     public const int LayerCount = 32;
 
+    /// <summary>The physics library's code, for the scene load's warm-up (<see cref="CodeWarmup"/>).</summary>
+    internal static Assembly LibraryAssembly => typeof(World).Assembly;
+
     // Room for what one trigger overlaps at once (a stand surrounded by enemies, a bullet in a
     // crowd), made with the trigger so that a crowd forming mid-fight does not grow the lists.
     private const int OverlapCapacity = 16;

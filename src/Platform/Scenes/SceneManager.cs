@@ -52,6 +52,7 @@ public sealed class SceneManager
             // otherwise spend compiling the scene's code on its first frames.
             CodeWarmup.Start(scene.Build.Method.Module.Assembly);
             CodeWarmup.Start(typeof(SceneManager).Assembly);
+            CodeWarmup.Start(PhysicsWorld.LibraryAssembly);
         }
 
         var op = new SceneLoadOperation(number, prep);
