@@ -15,16 +15,21 @@ internal static class CodeWarmup
     // Two threads: the scene's preparation (its sounds) gets the rest of the machine.
     private const int Threads = 2;
 
-    private static readonly HashSet<Assembly> _started = [];
+    private static readonly Dictionary<Assembly, Task> _started = [];
 
-    public static void Start(Assembly assembly)
+    /// <summary>Starts the warm-up of the assembly, once; the task ends when it is done (for tests).</summary>
+    public static Task Start(Assembly assembly)
     {
+        TaskCompletionSource done;
         lock (_started)
         {
-            if (!_started.Add(assembly))
+            if (_started.TryGetValue(assembly, out var running))
             {
-                return;
+                return running;
             }
+
+            done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            _started.Add(assembly, done.Task);
         }
 
         Type[] types;
@@ -37,10 +42,18 @@ internal static class CodeWarmup
             types = [.. e.Types.OfType<Type>()];
         }
 
+        var remaining = Threads;
         for (var t = 0; t < Threads; t++)
         {
             var first = t;
-            var thread = new Thread(() => Compile(types, first, Threads))
+            var thread = new Thread(() =>
+            {
+                Compile(types, first, Threads);
+                if (Interlocked.Decrement(ref remaining) == 0)
+                {
+                    done.SetResult();
+                }
+            })
             {
                 IsBackground = true,
                 Name = "code warm-up",
@@ -48,6 +61,8 @@ internal static class CodeWarmup
             };
             thread.Start();
         }
+
+        return done.Task;
     }
 
     private static void Compile(Type[] types, int first, int step)
@@ -61,21 +76,30 @@ internal static class CodeWarmup
                 continue;
             }
 
-            foreach (var method in type.GetMethods(all))
+            MethodBase[] methods;
+            try
             {
-                Prepare(method);
+                methods = [.. type.GetMethods(all), .. type.GetConstructors(all)];
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                continue;
             }
 
-            foreach (var constructor in type.GetConstructors(all))
+            foreach (var method in methods)
             {
-                Prepare(constructor);
+                Prepare(method);
             }
         }
     }
 
     private static void Prepare(MethodBase method)
     {
-        if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0)
+        // Calls into native libraries are left alone: preparing one must not load its library.
+        if (method.IsAbstract
+            || method.ContainsGenericParameters
+            || (method.Attributes & MethodAttributes.PinvokeImpl) != 0
+            || (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0)
         {
             return;
         }
@@ -84,9 +108,9 @@ internal static class CodeWarmup
         {
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
         }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or TypeLoadException or BadImageFormatException or InvalidOperationException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // Left to the first call, as without the warm-up.
+            // Left to its first call, as without the warm-up: a failure here must never end the game.
         }
     }
 }
