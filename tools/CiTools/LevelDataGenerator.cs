@@ -65,8 +65,8 @@ public sealed class LevelDataGenerator
     // the balance report (docs/measurements.md).
     private static readonly (int Level, double Share)[] BossLoad =
     [
-        (15, 2.0), (20, 3.6), (25, 3.0), (30, 1.8), (35, 2.8), (40, 1.15), (45, 1.2), (50, 1.3), (55, 4.0),
-        (60, 1.25), (65, 1.37), (70, 1.24), (75, 1.12), (80, 1.2), (85, 1.45), (90, 1.07), (95, 1.25), (100, 0.98),
+        (15, 2.3), (20, 3.6), (25, 2.7), (30, 1.8), (35, 2.8), (40, 1.15), (45, 1.2), (50, 1.3), (55, 4.0),
+        (60, 1.25), (65, 1.6), (70, 1.5), (75, 1.22), (80, 1.28), (85, 1.58), (90, 1.67), (95, 1.41), (100, 1.3),
     ];
 
     // Boss levels where the bosses fell before they arrived whatever their pace, while a faster or
@@ -74,7 +74,7 @@ public sealed class LevelDataGenerator
     // stand a little at a time, make the fight a real one without a cliff.
     private static readonly (int Level, int Count)[] ExtraSoldiers =
     [
-        (55, 6), (100, 2),
+        (55, 6), (85, 6), (90, 6), (100, 2),
     ];
 
     // (first level, kind) in the order the kinds are introduced.

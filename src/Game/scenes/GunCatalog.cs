@@ -16,7 +16,7 @@ public static class GunCatalog
 
     public static IReadOnlyList<GunSpec> Guns { get; } =
     [
-        new("Gun", "SCOUT", 0f, 10, 100, 1f, 2f, 0.2f, 0.3125f, 15),
+        new("Gun", "SCOUT", 0f, 10, 100, 1f, 2f, 0.0755f, 0.29208f, 15),
         new("Gun Ranger", "RANGER", 75f, 30, 300, 2f, 4f, 0.12f, 0.22f, 24),
         new("Gun Hornet", "HORNET", 1500f, 90, 900, 4f, 8f, 0.08f, 0.16f, 30),
         new("Gun Thunder", "THUNDER", 6000f, 250, 2500, 8f, 16f, 0.14f, 0.3f, 90),

@@ -35,6 +35,23 @@ public class GunShopContentTests
         }
     }
 
+    /// <summary>
+    /// Below level 10 an upgrade level adds 9 health to a standard enemy of difficulty 3 + 10 × (gun + 1):
+    /// the guns used there must speed up by more than that with each fire-rate purchase, or buying
+    /// makes the player weaker (docs/guns.md).
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_fire_rate_purchase_at_the_first_level_outpaces_the_health_it_adds(int index)
+    {
+        var gun = GunCatalog.Guns[index];
+        var step = (gun.FireRateMaxValue - gun.FireRateMinValue) / gun.UpgradeStepCount;
+        var speedUp = (gun.FireRateMaxValue / (gun.FireRateMaxValue - step)) - 1f;
+        var healthAdded = 1f / (3 + (10 * (index + 1)));
+        Assert.True(speedUp > healthAdded, gun.Title + ": " + speedUp + " faster for " + healthAdded + " more health");
+    }
+
     [Theory]
     [InlineData("75", 75f, true)]
     [InlineData("1200.5", 1200.5f, true)]
@@ -74,7 +91,7 @@ public class GunShopContentTests
         var first = ShopScene.Load(store);
         var slow = Shots(first);
         var interval = first.Storage.CurrentGun!.TimeBetweenShots;
-        Assert.Equal(0.25f, interval);
+        Assert.Equal(0.8f * GunCatalog.Guns[0].FireRateMaxValue, interval);
 
         var next = ShopScene.Load(store);
         for (var i = 0; i < 5; i++)
