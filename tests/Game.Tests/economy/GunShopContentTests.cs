@@ -36,20 +36,38 @@ public class GunShopContentTests
     }
 
     /// <summary>
-    /// Below level 10 an upgrade level adds 9 health to a standard enemy of difficulty 3 + 10 × (gun + 1):
-    /// the guns used there must speed up by more than that with each fire-rate purchase, or buying
-    /// makes the player weaker (docs/guns.md).
+    /// Every upgrade level adds 9 health to every enemy below level 10 (the health formula counts
+    /// them), so a fire-rate purchase on the first gun must shorten the time its fire takes to bring
+    /// down a standard enemy, on whole frames as the gun fires, or buying makes the newcomer weaker.
+    /// Worst case: only the fire-rate card bought, the other two at level 1.
     /// </summary>
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void A_fire_rate_purchase_at_the_first_level_outpaces_the_health_it_adds(int index)
+    [Fact]
+    public void Every_fire_rate_purchase_on_the_first_gun_brings_a_standard_enemy_down_sooner()
     {
-        var gun = GunCatalog.Guns[index];
-        var step = (gun.FireRateMaxValue - gun.FireRateMinValue) / gun.UpgradeStepCount;
-        var speedUp = (gun.FireRateMaxValue / (gun.FireRateMaxValue - step)) - 1f;
-        var healthAdded = 1f / (3 + (10 * (index + 1)));
-        Assert.True(speedUp > healthAdded, gun.Title + ": " + speedUp + " faster for " + healthAdded + " more health");
+        var store = SettingsStore.InMemory();
+        store.SetInt(KeySave.LEVEL_NUMBER, 4);
+        store.SetFloat(KeySave.MONEY, 10_000f);
+        var seconds = new List<float>();
+        for (var level = 1; ; level++)
+        {
+            var s = ShopScene.Load(store);
+            Assert.Equal(level, store.GetInt(KeySave.LEVEL_FIRE_RATE));
+            var health = new EnemyHealthCalculation(s.Host.Engine).GetValue(false);
+            var frames = FramesBetweenShots(s);
+            seconds.Add(health / (GunCatalog.Guns[0].BulletDamage / (frames / 60f)));
+            if (level > 1)
+            {
+                Assert.True(seconds[^1] < seconds[^2], "fire-rate level " + level + ": " + frames + " frames a shot against " + health + " health takes " + seconds[^1] + " s, was " + seconds[^2] + " s");
+            }
+
+            var next = ShopScene.Load(store);
+            if (!next.Buy(next.FireRate))
+            {
+                break;
+            }
+        }
+
+        Assert.Equal(GunCatalog.Guns[0].UpgradeStepCount, seconds.Count);
     }
 
     [Theory]
@@ -128,5 +146,32 @@ public class GunShopContentTests
         }
 
         return shots;
+    }
+
+    /// <summary>Frames from the second shot of the fight to the third, the pointer held from the start tap on.</summary>
+    private static int FramesBetweenShots(ShopScene s)
+    {
+        var host = s.Host;
+        host.Input.PointerPosition = new Vector2(270f, 480f);
+        host.Input.PointerHeld = true;
+        host.Step();
+        host.Input.PointerHeld = false;
+        host.Step();
+        var flash = s.Storage.CurrentGun!._shootEffect!;
+        flash.Stop();
+        host.Input.PointerHeld = true;
+        var shots = new List<int>();
+        for (var frame = 0; frame < 120 && shots.Count < 3; frame++)
+        {
+            host.Step();
+            if (flash.IsPlaying)
+            {
+                shots.Add(frame);
+                flash.Stop();
+            }
+        }
+
+        Assert.Equal(3, shots.Count);
+        return shots[2] - shots[1];
     }
 }
