@@ -73,9 +73,8 @@ public sealed class LevelDataGenerator
 
     // Boss levels where the bosses fell before they arrived whatever their pace, while a faster or
     // second boss made a wall for one seed of four: a few more soldiers, whose rounds chip the
-    // stand a little at a time, make the fight a real one without a cliff. The generator takes
-    // standard enemies off for them to keep the load, so a level keeps more than the first boss
-    // levels' three (four more at 100 left it three brutes).
+    // stand a little at a time, make the fight a real one without a cliff. They take the place of
+    // standard enemies in the load: four more at 100 left it three brutes, no more than level 10.
     private static readonly (int Level, int Count)[] ExtraSoldiers =
     [
         (55, 6), (85, 6), (90, 6), (100, 2),
