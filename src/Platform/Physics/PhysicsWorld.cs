@@ -686,10 +686,6 @@ public sealed partial class PhysicsWorld
         };
         world.DynamicTree.Filter = filter.Candidates;
 
-        // The tree reinserts a few leaves from its root in every step to keep itself balanced: a
-        // fixed cost that a tree of about a hundred leaves, rebuilt at every level's load, does not
-        // earn back in its queries.
-        world.DynamicTree.EnableAutomaticOptimization = false;
         StartPairSetSmall(world.DynamicTree);
         StockIslandPool(world);
         MakeRoomForArbiters(world);
