@@ -545,9 +545,8 @@ public sealed partial class PhysicsWorld
 
     // A power of two, as the set's hashing wants. The most candidates seen at once are 27 (the
     // bot's 60 levels, level 150, the physics cost scene): 256 slots hold 128 before the library
-    // grows the set. Walking 1 024 slots was about 2 % of a headless fight's game thread. The
-    // set's slots follow a hash seeded per process, so the order of the narrow phase already
-    // differs between two runs; the number of slots changes nothing more.
+    // grows the set. Walking 1 024 slots was about 2 % of a headless fight's game thread; the
+    // bot's 60 levels end the same with either.
     private const int PairSlots = 256;
 
     private const BindingFlags LibraryInternals = BindingFlags.Instance | BindingFlags.NonPublic;
