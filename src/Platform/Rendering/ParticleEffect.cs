@@ -108,6 +108,7 @@ public sealed class ParticleEffect : Component
     public void Play()
     {
         IsPlaying = true;
+        SetFrameIdle(false);
         _emitting = true;
         _elapsed = 0f;
         _emitDebt = 0f;
@@ -121,6 +122,7 @@ public sealed class ParticleEffect : Component
     {
         IsPlaying = false;
         _emitting = false;
+        SetFrameIdle(_live == 0);
         Companion?.Stop();
     }
 
@@ -204,12 +206,15 @@ public sealed class ParticleEffect : Component
         IsPlaying = false;
         _emitting = false;
         _live = 0;
+        SetFrameIdle(true);
     }
 
     protected internal override void OnFrame()
     {
+        // Nothing in the air and nothing to emit: the loop leaves it out until it plays again.
         if (!IsPlaying && _live == 0)
         {
+            SetFrameIdle(true);
             return;
         }
 
@@ -264,6 +269,7 @@ public sealed class ParticleEffect : Component
         if (IsPlaying && !_emitting && _live == 0)
         {
             IsPlaying = false;
+            SetFrameIdle(true);
         }
     }
 

@@ -70,6 +70,9 @@ public abstract class Component
 
     internal HookMask Hooks { get; set; }
 
+    /// <summary>Out of the frame-hook list while it has nothing to do each frame (see <see cref="SetFrameIdle"/>).</summary>
+    internal bool FrameIdle { get; set; }
+
     /// <summary>The types this component can be looked up as.</summary>
     internal ComponentKind Kind { get; }
 
@@ -120,6 +123,20 @@ public abstract class Component
 
     protected internal virtual void OnDestroyed()
     {
+    }
+
+    /// <summary>
+    /// Tells the frame loop that <see cref="OnFrame"/> would return at once until this is called
+    /// again with false, so the loop need not visit this component at all. The component keeps
+    /// its place in the creation order: set back to false in the middle of a frame, its hook runs
+    /// in that frame exactly when it would have run had it never left.
+    /// </summary>
+    internal void SetFrameIdle(bool idle)
+    {
+        if (idle != FrameIdle && SceneObject != null)
+        {
+            Engine.OnFrameIdleChanged(this, idle);
+        }
     }
 
     // ---- finding components ----

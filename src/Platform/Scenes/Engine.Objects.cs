@@ -18,6 +18,13 @@ public sealed partial class Engine
     private bool _buildingInert;
     private bool _hookListsDirty;
 
+    // Whether the frame-hook loop runs, its place, the end of the components it visits this frame,
+    // and the last creation index that existed when it began.
+    private bool _inFrameHooks;
+    private int _frameHookCursor;
+    private int _frameHookEnd;
+    private long _frameHookNewestAtStart;
+
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>Creates an active object under the parent (or at the scene root).</summary>
@@ -153,6 +160,7 @@ public sealed partial class Engine
 
         c.CreationIndex = ++_creationCounter;
         c.Hooks = HookTable.For(c.GetType());
+        c.FrameIdle = false;
         if ((c.Hooks & HookMask.Frame) != 0)
         {
             _frameHooks.Add(c);
@@ -413,15 +421,119 @@ public sealed partial class Engine
 
     private void RunFrameHooks()
     {
-        var count = _frameHooks.Count;
-        for (var i = 0; i < count; i++)
+        _frameHookEnd = _frameHooks.Count;
+        _frameHookNewestAtStart = _creationCounter;
+        _inFrameHooks = true;
+        try
         {
-            var c = _frameHooks[i];
-            if (c.Started && !c.Destroyed && c.IsActiveAndEnabled)
+            for (_frameHookCursor = 0; _frameHookCursor < _frameHookEnd; _frameHookCursor++)
             {
-                CallHook(c, static x => x.OnFrame());
+                var c = _frameHooks[_frameHookCursor];
+                if (c.Started && !c.Destroyed && c.IsActiveAndEnabled)
+                {
+                    if (RethrowHookExceptions)
+                    {
+                        c.OnFrame();
+                    }
+                    else
+                    {
+                        try
+                        {
+                            c.OnFrame();
+                        }
+                        catch (Exception e)
+                        {
+                            LogHookException(c, e);
+                        }
+                    }
+                }
             }
         }
+        finally
+        {
+            _inFrameHooks = false;
+        }
+    }
+
+    /// <summary>
+    /// Takes an idle component out of the frame-hook list or puts it back in its place by creation
+    /// order; while the loop runs, its place and end move with the list, so it visits the same
+    /// components in the same order as if the idle ones had stayed in.
+    /// </summary>
+    internal void OnFrameIdleChanged(Component c, bool idle)
+    {
+        if ((c.Hooks & HookMask.Frame) == 0 || c.SceneObject.Inert)
+        {
+            return;
+        }
+
+        if (idle)
+        {
+            var at = IndexByCreation(c.CreationIndex);
+            if (at >= _frameHooks.Count || !ReferenceEquals(_frameHooks[at], c))
+            {
+                return;
+            }
+
+            c.FrameIdle = true;
+            _frameHooks.RemoveAt(at);
+            if (_inFrameHooks)
+            {
+                if (at <= _frameHookCursor)
+                {
+                    _frameHookCursor--;
+                }
+
+                if (at < _frameHookEnd)
+                {
+                    _frameHookEnd--;
+                }
+            }
+        }
+        else
+        {
+            c.FrameIdle = false;
+            if (c.Destroyed)
+            {
+                return;
+            }
+
+            var at = IndexByCreation(c.CreationIndex);
+            _frameHooks.Insert(at, c);
+            if (_inFrameHooks)
+            {
+                if (at <= _frameHookCursor)
+                {
+                    _frameHookCursor++;
+                }
+
+                // One that existed when the loop began would have been among those it visits.
+                if (c.CreationIndex <= _frameHookNewestAtStart)
+                {
+                    _frameHookEnd++;
+                }
+            }
+        }
+    }
+
+    // The list stays sorted by creation index: components join it when created, in that order.
+    private int IndexByCreation(long creationIndex)
+    {
+        int lo = 0, hi = _frameHooks.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (_frameHooks[mid].CreationIndex < creationIndex)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
     }
 
     private void RunPhysicsHooks()
@@ -467,9 +579,11 @@ public sealed partial class Engine
         }
         catch (Exception e)
         {
-            Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}' threw: {e}");
+            LogHookException(c, e);
         }
     }
+
+    private void LogHookException(Component c, Exception e) => Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}' threw: {e}");
 
     private void ProcessDestroyQueue()
     {

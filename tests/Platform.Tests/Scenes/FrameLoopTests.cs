@@ -76,6 +76,52 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void Idle_components_leave_the_frame_loop_and_rejoin_it_in_their_place_mid_frame()
+    {
+        var one = Make("1");
+        var two = Make("2");
+        var three = Make("3");
+        var four = Make("4");
+        _host.Step();
+        two.SetFrameIdle(true);
+        four.SetFrameIdle(true);
+        _log.Clear();
+        _host.Step();
+        Assert.Equal(["1:frame", "3:frame"], _log);
+
+        // Woken by one that runs before them, both run in the same frame, in their places.
+        one.OnFrameAction = r =>
+        {
+            r.OnFrameAction = null;
+            four.SetFrameIdle(false);
+            two.SetFrameIdle(false);
+        };
+        _log.Clear();
+        _host.Step();
+        Assert.Equal(["1:frame", "2:frame", "3:frame", "4:frame"], _log);
+
+        // Leaving in its own hook skips nobody; one already run this frame does not run twice; a
+        // component made in the frame waits for the next frame even when woken at once.
+        Recorder late = null!;
+        three.OnFrameAction = r =>
+        {
+            r.OnFrameAction = null;
+            r.SetFrameIdle(true);
+            one.SetFrameIdle(true);
+            one.SetFrameIdle(false);
+            late = Make("late");
+            late.SetFrameIdle(true);
+            late.SetFrameIdle(false);
+        };
+        _log.Clear();
+        _host.Step();
+        Assert.Equal(["1:frame", "2:frame", "3:frame", "late:created", "late:activated", "4:frame"], _log);
+        _log.Clear();
+        _host.Step();
+        Assert.Equal(["late:first", "1:frame", "2:frame", "4:frame", "late:frame"], _log);
+    }
+
+    [Fact]
     public void Deactivation_stops_routines_delayed_calls_and_frame_calls_and_reactivation_restarts_none()
     {
         var r = Make("d");
