@@ -442,29 +442,68 @@ public sealed partial class Animator : Component
                 continue;
             }
 
+            if (weight < 1f)
+            {
+                s.Written = false;
+                switch (s.Property)
+                {
+                    case AnimatedProperty.LocalEuler:
+                        part.LocalRotation = Quaternion.Slerp(s.FromRotation, s.HasValue ? MathUtil.FromEulerDegrees(s.Value) : s.RestRotation, weight);
+                        break;
+                    case AnimatedProperty.LocalPosition:
+                        part.LocalPosition = Vector3.Lerp(s.FromVector, s.HasValue ? s.Value : s.RestVector, weight);
+                        break;
+                    case AnimatedProperty.LocalScale:
+                        part.LocalScale = Vector3.Lerp(s.FromVector, s.HasValue ? s.Value : s.RestVector, weight);
+                        break;
+                }
+
+                continue;
+            }
+
+            if (s.Written && s.WrittenHadValue == s.HasValue && (!s.HasValue || SameBits(s.WrittenInput, s.Value)) && PartUnchanged(ref s, part))
+            {
+                continue;
+            }
+
             switch (s.Property)
             {
                 case AnimatedProperty.LocalEuler:
-                {
-                    var q = s.HasValue ? MathUtil.FromEulerDegrees(s.Value) : s.RestRotation;
-                    part.LocalRotation = weight < 1f ? Quaternion.Slerp(s.FromRotation, q, weight) : q;
+                    part.LocalRotation = s.HasValue ? MathUtil.FromEulerDegrees(s.Value) : s.RestRotation;
+                    s.WrittenRotation = part.LocalRotation;
                     break;
-                }
-
                 case AnimatedProperty.LocalPosition:
-                {
-                    var v = s.HasValue ? s.Value : s.RestVector;
-                    part.LocalPosition = weight < 1f ? Vector3.Lerp(s.FromVector, v, weight) : v;
+                    part.LocalPosition = s.HasValue ? s.Value : s.RestVector;
+                    s.WrittenVector = part.LocalPosition;
                     break;
-                }
-
                 case AnimatedProperty.LocalScale:
-                {
-                    var v = s.HasValue ? s.Value : s.RestVector;
-                    part.LocalScale = weight < 1f ? Vector3.Lerp(s.FromVector, v, weight) : v;
+                    part.LocalScale = s.HasValue ? s.Value : s.RestVector;
+                    s.WrittenVector = part.LocalScale;
                     break;
-                }
             }
+
+            s.Written = true;
+            s.WrittenHadValue = s.HasValue;
+            s.WrittenInput = s.Value;
         }
     }
+
+    private static bool PartUnchanged(ref AnimatorSlot s, Transform part) => s.Property switch
+    {
+        AnimatedProperty.LocalEuler => SameBits(part.LocalRotation, s.WrittenRotation),
+        AnimatedProperty.LocalPosition => SameBits(part.LocalPosition, s.WrittenVector),
+        AnimatedProperty.LocalScale => SameBits(part.LocalScale, s.WrittenVector),
+        _ => false,
+    };
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 }

@@ -13,4 +13,12 @@ internal struct AnimatorSlot
     public Quaternion FromRotation;
     public Vector3 Value;
     public bool HasValue;
+
+    // What the last full-weight write took and left on the part: the same again, onto a part no one
+    // has changed since, would store the same bits, so it is skipped.
+    public bool Written;
+    public bool WrittenHadValue;
+    public Vector3 WrittenInput;
+    public Quaternion WrittenRotation;
+    public Vector3 WrittenVector;
 }

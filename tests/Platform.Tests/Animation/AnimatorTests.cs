@@ -38,6 +38,41 @@ public class AnimatorTests
             .Transition("Run", "Punch", "Punch", true)
             .Transition(AnimatorController.AnyState, "Victory", "Victory", true);
 
+    [Theory]
+    [InlineData(AnimatedProperty.LocalEuler)]
+    [InlineData(AnimatedProperty.LocalPosition)]
+    [InlineData(AnimatedProperty.LocalScale)]
+    public void A_still_pose_is_put_back_after_something_else_moved_the_part(AnimatedProperty property)
+    {
+        var value = new Vector3(10f, 20f, 30f);
+        var still = new AnimationClip("Still", 1f, true);
+        _ = property switch
+        {
+            AnimatedProperty.LocalEuler => still.Rotate("Arm", (0f, value), (1f, value)),
+            AnimatedProperty.LocalPosition => still.Move("Arm", (0f, value), (1f, value)),
+            _ => still.Scale("Arm", (0f, value), (1f, value)),
+        };
+        var (_, arm, _, _) = Figure(new AnimatorController("c").State("Still", still, isDefault: true));
+        _host.Run(2, Eighth);
+        var pose = (arm.LocalPosition, arm.LocalRotation, arm.LocalScale);
+
+        // The same value again onto an untouched part is not written; onto a moved part it is.
+        arm.LocalPosition = Vector3.One;
+        arm.LocalRotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f);
+        arm.LocalScale = new Vector3(2f, 2f, 2f);
+        _host.Run(1, Eighth);
+        var moved = (Vector3.One, Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f), new Vector3(2f, 2f, 2f));
+        var expected = property switch
+        {
+            AnimatedProperty.LocalEuler => (moved.Item1, pose.LocalRotation, moved.Item3),
+            AnimatedProperty.LocalPosition => (pose.LocalPosition, Quaternion.Normalize(moved.Item2), moved.Item3),
+            _ => (moved.Item1, Quaternion.Normalize(moved.Item2), pose.LocalScale),
+        };
+        Assert.Equal(expected, (arm.LocalPosition, arm.LocalRotation, arm.LocalScale));
+        _host.Run(1, Eighth);
+        Assert.Equal(expected, (arm.LocalPosition, arm.LocalRotation, arm.LocalScale));
+    }
+
     [Fact]
     public void An_event_without_a_receiver_is_reported_once_and_only_when_it_fires()
     {
