@@ -6,15 +6,8 @@ using Platform;
 /// The composition of one prepared level, read from a data asset. Enemy kinds are named by the
 /// templates' registered names; a kind whose count is 0 may be left out.
 /// </summary>
-public sealed class LevelData
+public sealed partial class LevelData
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
 
     /// <summary>The most enemies (soldiers, standard, new and bosses together) one level may hold; an asset asking for more is damaged.</summary>
     public const int MaxEnemies = 500;
@@ -73,7 +66,7 @@ public sealed class LevelData
         Asset? asset;
         try
         {
-            asset = JsonSerializer.Deserialize<Asset>(text, Options);
+            asset = JsonSerializer.Deserialize(text, AssetJson.Default.Asset);
         }
         catch (JsonException e)
         {
@@ -163,6 +156,16 @@ public sealed class LevelData
             ? template
             : throw new ContentException(assetPath, $"level data '{assetPath}': '{field}' names the unknown template '{name}'");
     }
+
+    // Made at build time: the first load does not spend tens of milliseconds reflecting over the
+    // asset's type.
+    [JsonSourceGenerationOptions(
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+    [JsonSerializable(typeof(Asset))]
+    private sealed partial class AssetJson : JsonSerializerContext;
 
     private sealed class Asset
     {

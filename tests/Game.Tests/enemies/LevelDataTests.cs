@@ -30,6 +30,24 @@ public class LevelDataTests
             Assert.True(data.GetBossSpeed() > 0, "a boss must move");
             Assert.True(data.GetBoss()!.Has<Enemy>(host.Engine));
         }
+
+        // Every field as the file says, read without the loader's serializer.
+        var text = host.Engine.Content.LoadText("ScenesData/LevelData" + n);
+        using var doc = System.Text.Json.JsonDocument.Parse(text, new System.Text.Json.JsonDocumentOptions
+        {
+            CommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+        });
+        var root = doc.RootElement;
+        int Int(string name) => root.TryGetProperty(name, out var v) ? v.GetInt32() : 0;
+        float Float(string name) => root.TryGetProperty(name, out var v) ? v.GetSingle() : 0f;
+        string? Name(string name) => root.TryGetProperty(name, out var v) ? v.GetString() : null;
+        Assert.Equal(
+            (Name("enemy"), Name("newEnemy"), Name("boss"), Int("count"), Int("soldiersCount"), Int("newEnemiesCount"), Int("bossCount")),
+            (data.GetEnemy()?.Name, data.GetNewEnemy()?.Name, data.GetBoss()?.Name, data.GetEnemiesCount(), data.GetSoldiersCount(), data.GetNewEnemiesCount(), data.GetBossCount()));
+        Assert.Equal((Float("minOffsetZ"), Float("maxOffsetZ"), Float("bossSpeed")), (data.GetMinOffsetZ(), data.GetMaxOffsetZ(), data.GetBossSpeed()));
+        var kinds = root.TryGetProperty("enemies", out var list) ? list.EnumerateArray().Select(e => e.GetString()).ToList() : [];
+        Assert.Equal(kinds, data.Enemies.Select(t => (string?)t.Name).ToList());
     }
 
     [Fact]
@@ -97,6 +115,29 @@ public class LevelDataTests
             Assert.Equal("ScenesData/LevelData7", e.AssetPath);
             Assert.Contains("ScenesData/LevelData7", e.Message);
             Assert.Contains(reason, e.Message);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void An_asset_may_carry_comments_and_trailing_commas()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "ScenesData"));
+            File.WriteAllText(
+                Path.Combine(dir.FullName, "ScenesData", "LevelData7.json"),
+                "{ // the first column\n \"enemy\": \"Runner\", \"count\": 2, /* spacing */ \"minOffsetZ\": 5, \"maxOffsetZ\": 9, \"enemies\": [\"Runner\",], }");
+            var engine = new Engine(new EngineOptions { ContentRoot = dir.FullName });
+            EnemyTemplates.RegisterAll(engine);
+
+            var data = LevelData.Load(engine, "ScenesData/LevelData7");
+
+            Assert.Equal((2, 5f, 9f, 1), (data.GetEnemiesCount(), data.GetMinOffsetZ(), data.GetMaxOffsetZ(), data.Enemies.Count));
         }
         finally
         {
