@@ -70,8 +70,14 @@ public abstract class Component
 
     internal HookMask Hooks { get; set; }
 
-    /// <summary>Out of the frame-hook list while it has nothing to do each frame (see <see cref="SetFrameIdle"/>).</summary>
+    /// <summary>Has nothing to do each frame for now (see <see cref="SetFrameIdle"/>).</summary>
     internal bool FrameIdle { get; set; }
+
+    /// <summary>Switched off (its deactivation hook ran): no frame hook until it is activated again.</summary>
+    internal bool FrameOff { get; set; }
+
+    /// <summary>In the engine's frame-hook list now: neither idle nor switched off.</summary>
+    internal bool InFrameList { get; set; }
 
     /// <summary>The types this component can be looked up as.</summary>
     internal ComponentKind Kind { get; }
@@ -135,7 +141,8 @@ public abstract class Component
     {
         if (idle != FrameIdle && SceneObject != null)
         {
-            Engine.OnFrameIdleChanged(this, idle);
+            FrameIdle = idle;
+            Engine.UpdateFrameListing(this);
         }
     }
 

@@ -24,6 +24,7 @@ public sealed partial class Engine
     private int _frameHookCursor;
     private int _frameHookEnd;
     private long _frameHookNewestAtStart;
+    private long _frameHookVisiting;
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
@@ -161,8 +162,11 @@ public sealed partial class Engine
         c.CreationIndex = ++_creationCounter;
         c.Hooks = HookTable.For(c.GetType());
         c.FrameIdle = false;
+        c.FrameOff = false;
+        c.InFrameList = false;
         if ((c.Hooks & HookMask.Frame) != 0)
         {
+            c.InFrameList = true;
             _frameHooks.Add(c);
         }
 
@@ -370,6 +374,12 @@ public sealed partial class Engine
         }
 
         c.ActivatedHookRan = true;
+        if (c.FrameOff)
+        {
+            c.FrameOff = false;
+            UpdateFrameListing(c);
+        }
+
         if (!c.Started)
         {
             _startQueue.Add(c);
@@ -392,6 +402,8 @@ public sealed partial class Engine
         }
 
         c.ActivatedHookRan = false;
+        c.FrameOff = true;
+        UpdateFrameListing(c);
         CallHook(c, static x => x.OnDeactivated());
     }
 
@@ -429,6 +441,7 @@ public sealed partial class Engine
             for (_frameHookCursor = 0; _frameHookCursor < _frameHookEnd; _frameHookCursor++)
             {
                 var c = _frameHooks[_frameHookCursor];
+                _frameHookVisiting = c.CreationIndex;
                 if (c.Started && !c.Destroyed && c.IsActiveAndEnabled)
                 {
                     if (RethrowHookExceptions)
@@ -456,26 +469,32 @@ public sealed partial class Engine
     }
 
     /// <summary>
-    /// Takes an idle component out of the frame-hook list or puts it back in its place by creation
-    /// order; while the loop runs, its place and end move with the list, so it visits the same
-    /// components in the same order as if the idle ones had stayed in.
+    /// Takes a component that is idle or switched off out of the frame-hook list, or puts it back
+    /// in its place by creation order; while the loop runs, its place and end move with the list,
+    /// so it visits the same components in the same order as if they had all stayed in.
     /// </summary>
-    internal void OnFrameIdleChanged(Component c, bool idle)
+    internal void UpdateFrameListing(Component c)
     {
         if ((c.Hooks & HookMask.Frame) == 0 || c.SceneObject.Inert)
         {
             return;
         }
 
-        if (idle)
+        var listed = !c.FrameIdle && !c.FrameOff && !c.Destroyed;
+        if (listed == c.InFrameList)
         {
-            var at = IndexByCreation(c.CreationIndex);
+            return;
+        }
+
+        var at = IndexByCreation(c.CreationIndex);
+        if (!listed)
+        {
             if (at >= _frameHooks.Count || !ReferenceEquals(_frameHooks[at], c))
             {
                 return;
             }
 
-            c.FrameIdle = true;
+            c.InFrameList = false;
             _frameHooks.RemoveAt(at);
             if (_inFrameHooks)
             {
@@ -492,17 +511,13 @@ public sealed partial class Engine
         }
         else
         {
-            c.FrameIdle = false;
-            if (c.Destroyed)
-            {
-                return;
-            }
-
-            var at = IndexByCreation(c.CreationIndex);
+            c.InFrameList = true;
             _frameHooks.Insert(at, c);
             if (_inFrameHooks)
             {
-                if (at <= _frameHookCursor)
+                // Passed already when it comes before the one being visited (or is that one): the
+                // place alone cannot tell once the visited one has left the list.
+                if (c.CreationIndex <= _frameHookVisiting)
                 {
                     _frameHookCursor++;
                 }
@@ -601,7 +616,15 @@ public sealed partial class Engine
         if (_hookListsDirty)
         {
             _hookListsDirty = false;
-            _frameHooks.RemoveAll(static c => c.Destroyed);
+            _frameHooks.RemoveAll(static c =>
+            {
+                if (c.Destroyed)
+                {
+                    c.InFrameList = false;
+                }
+
+                return c.Destroyed;
+            });
             _physicsHooks.RemoveAll(static c => c.Destroyed);
             _focusHooks.RemoveAll(static c => c.Destroyed);
         }

@@ -122,6 +122,38 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void Objects_switched_off_and_on_in_a_frame_run_their_hooks_in_their_places()
+    {
+        var one = Make("1");
+        var two = Make("2");
+        var three = Make("3");
+        var four = Make("4");
+        _host.Step();
+        one.OnFrameAction = r =>
+        {
+            r.OnFrameAction = null;
+            two.SceneObject.SetActive(false);
+            four.SceneObject.SetActive(false);
+            four.SceneObject.SetActive(true);
+        };
+        three.OnFrameAction = r =>
+        {
+            r.OnFrameAction = null;
+            r.SceneObject.SetActive(false);
+            one.SceneObject.SetActive(false);
+            one.SceneObject.SetActive(true);
+        };
+        _log.Clear();
+        _host.Step();
+        Assert.Equal(["1:frame", "2:deactivated", "4:deactivated", "4:activated", "3:frame", "3:deactivated", "1:deactivated", "1:activated", "4:frame"], _log);
+
+        two.SceneObject.SetActive(true);
+        _log.Clear();
+        _host.Step();
+        Assert.Equal(["1:frame", "2:frame", "4:frame"], _log);
+    }
+
+    [Fact]
     public void Deactivation_stops_routines_delayed_calls_and_frame_calls_and_reactivation_restarts_none()
     {
         var r = Make("d");
