@@ -559,7 +559,20 @@ public sealed partial class Engine
             var c = _physicsHooks[i];
             if (c.Started && !c.Destroyed && c.IsActiveAndEnabled)
             {
-                CallHook(c, static x => x.OnPhysicsStep());
+                if (RethrowHookExceptions)
+                {
+                    c.OnPhysicsStep();
+                    continue;
+                }
+
+                try
+                {
+                    c.OnPhysicsStep();
+                }
+                catch (Exception e)
+                {
+                    LogHookException(c, e);
+                }
             }
         }
     }
