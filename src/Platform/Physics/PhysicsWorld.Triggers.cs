@@ -12,7 +12,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Most positions tested along one sweep.</summary>
     private const int MaxSweepSamples = 32;
 
-    private readonly List<IDynamicTreeProxy> _hits = new(64);
+    // Only the game's own shapes: the trigger test passes over anything else, and a list of the
+    // sealed type takes each hit without the runtime's check for storing into an interface array.
+    private readonly List<ColliderShape> _hits = new(64);
     private int[] _queryStack = new int[256];
     private List<TriggerEntry> _triggerQueue = new(64);
 
@@ -75,8 +77,8 @@ public sealed partial class PhysicsWorld
             {
                 // Two triggers see each other; the pair is reported once, by the older shape from
                 // its own test, so the younger one leaves it out.
-                if (_hits[h] is not ColliderShape other
-                    || (other.IsTrigger && trigger.ShapeId >= other.ShapeId)
+                var other = _hits[h];
+                if ((other.IsTrigger && trigger.ShapeId >= other.ShapeId)
                     || !Reports(trigger, other))
                 {
                     continue;
@@ -162,9 +164,9 @@ public sealed partial class PhysicsWorld
             var proxy = node.Proxy;
             if (proxy != null)
             {
-                if (!JBoundingBox.Disjoint(proxy.WorldBoundingBox, box))
+                if (proxy is ColliderShape shape && !JBoundingBox.Disjoint(shape.WorldBoundingBox, box))
                 {
-                    _hits.Add(proxy);
+                    _hits.Add(shape);
                 }
 
                 continue;
