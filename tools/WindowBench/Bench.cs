@@ -415,6 +415,17 @@ public static class Bench
                     FrameMarks.Log.FrameBegin(counting);
                 }
 
+                if (next >= 0 && next < frames)
+                {
+                    var particles = 0;
+                    foreach (var effect in engine.Renderables.Particles)
+                    {
+                        particles += effect.LiveCount;
+                    }
+
+                    Frames.Scene(next, engine.Renderables.Uploads?.Count ?? 0, engine.Renderables.Meshes.Count, particles, engine.Pictures.PendingCount);
+                }
+
                 JitBefore = (JitInfo.GetCompiledMethodCount(currentThread: true), JitInfo.GetCompilationTime(currentThread: true), JitInfo.GetCompiledMethodCount(currentThread: false) - JitInfo.GetCompiledMethodCount(currentThread: true));
                 resumed = Stopwatch.GetTimestamp();
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();

@@ -22,6 +22,10 @@ public sealed class FrameLog(int frames)
     private readonly long[] _jitted = new long[frames];
     private readonly double[] _jitSeconds = new double[frames];
     private readonly long[] _jittedElsewhere = new long[frames];
+    private readonly int[] _uploads = new int[frames];
+    private readonly int[] _meshes = new int[frames];
+    private readonly int[] _particles = new int[frames];
+    private readonly int[] _pictures = new int[frames];
 
     public void Stages(int i, double update, double draw, double present)
     {
@@ -49,6 +53,18 @@ public sealed class FrameLog(int frames)
         }
     }
 
+    /// <summary>What the game's frame i was to draw, as it began: meshes waiting to be uploaded, meshes shown, live particles, pictures waiting to be drawn.</summary>
+    public void Scene(int i, int uploads, int meshes, int particles, int pictures)
+    {
+        if ((uint)i < (uint)_game.Length)
+        {
+            _uploads[i] = uploads;
+            _meshes[i] = meshes;
+            _particles[i] = particles;
+            _pictures[i] = pictures;
+        }
+    }
+
     public void Bare(int i, double seconds, double draw, double present)
     {
         if ((uint)i < (uint)_game.Length)
@@ -63,10 +79,10 @@ public sealed class FrameLog(int frames)
     public void Write(string path)
     {
         var text = new StringBuilder();
-        text.Append("frame\tgame\tupdate\tdraw\tpresent\tbare\tbare_draw\tbare_present\tglow\tgen0\tjit\tjit_ms\tjit_other\n");
+        text.Append("frame\tgame\tupdate\tdraw\tpresent\tbare\tbare_draw\tbare_present\tglow\tgen0\tjit\tjit_ms\tjit_other\tuploads\tmeshes\tparticles\tpictures\n");
         for (var i = 0; i < _game.Length; i++)
         {
-            text.Append(CultureInfo.InvariantCulture, $"{i}\t{Ms(_game[i])}\t{Ms(_update[i])}\t{Ms(_draw[i])}\t{Ms(_present[i])}\t{Ms(_bare[i])}\t{Ms(_bareDraw[i])}\t{Ms(_barePresent[i])}\t{(_glow[i] ? 1 : 0)}\t{_collections[i]}\t{_jitted[i]}\t{Ms(_jitSeconds[i])}\t{_jittedElsewhere[i]}\n");
+            text.Append(CultureInfo.InvariantCulture, $"{i}\t{Ms(_game[i])}\t{Ms(_update[i])}\t{Ms(_draw[i])}\t{Ms(_present[i])}\t{Ms(_bare[i])}\t{Ms(_bareDraw[i])}\t{Ms(_barePresent[i])}\t{(_glow[i] ? 1 : 0)}\t{_collections[i]}\t{_jitted[i]}\t{Ms(_jitSeconds[i])}\t{_jittedElsewhere[i]}\t{_uploads[i]}\t{_meshes[i]}\t{_particles[i]}\t{_pictures[i]}\n");
         }
 
         File.WriteAllText(path, text.ToString());
