@@ -278,6 +278,7 @@ public static class Bench
                     dt = Stopwatch.GetElapsedTime(resumed, ended).TotalSeconds;
                 }
 
+                Frames.Bytes(frame - warmup, allocated - allocatedBefore);
                 var counted = frame - allocationWarmup;
                 if (counted >= 0 && counted < frames)
                 {

@@ -26,6 +26,7 @@ public sealed class FrameLog(int frames)
     private readonly int[] _meshes = new int[frames];
     private readonly int[] _particles = new int[frames];
     private readonly int[] _pictures = new int[frames];
+    private readonly long[] _bytes = new long[frames];
 
     public void Stages(int i, double update, double draw, double present)
     {
@@ -50,6 +51,15 @@ public sealed class FrameLog(int frames)
             _jitted[i] = jitted;
             _jitSeconds[i] = jitSeconds;
             _jittedElsewhere[i] = jittedElsewhere;
+        }
+    }
+
+    /// <summary>Managed bytes the game's thread allocated in frame i, timed or not.</summary>
+    public void Bytes(int i, long bytes)
+    {
+        if ((uint)i < (uint)_bytes.Length)
+        {
+            _bytes[i] = bytes;
         }
     }
 
@@ -79,10 +89,10 @@ public sealed class FrameLog(int frames)
     public void Write(string path)
     {
         var text = new StringBuilder();
-        text.Append("frame\tgame\tupdate\tdraw\tpresent\tbare\tbare_draw\tbare_present\tglow\tgen0\tjit\tjit_ms\tjit_other\tuploads\tmeshes\tparticles\tpictures\n");
+        text.Append("frame\tgame\tupdate\tdraw\tpresent\tbare\tbare_draw\tbare_present\tglow\tgen0\tjit\tjit_ms\tjit_other\tuploads\tmeshes\tparticles\tpictures\tbytes\n");
         for (var i = 0; i < _game.Length; i++)
         {
-            text.Append(CultureInfo.InvariantCulture, $"{i}\t{Ms(_game[i])}\t{Ms(_update[i])}\t{Ms(_draw[i])}\t{Ms(_present[i])}\t{Ms(_bare[i])}\t{Ms(_bareDraw[i])}\t{Ms(_barePresent[i])}\t{(_glow[i] ? 1 : 0)}\t{_collections[i]}\t{_jitted[i]}\t{Ms(_jitSeconds[i])}\t{_jittedElsewhere[i]}\t{_uploads[i]}\t{_meshes[i]}\t{_particles[i]}\t{_pictures[i]}\n");
+            text.Append(CultureInfo.InvariantCulture, $"{i}\t{Ms(_game[i])}\t{Ms(_update[i])}\t{Ms(_draw[i])}\t{Ms(_present[i])}\t{Ms(_bare[i])}\t{Ms(_bareDraw[i])}\t{Ms(_barePresent[i])}\t{(_glow[i] ? 1 : 0)}\t{_collections[i]}\t{_jitted[i]}\t{Ms(_jitSeconds[i])}\t{_jittedElsewhere[i]}\t{_uploads[i]}\t{_meshes[i]}\t{_particles[i]}\t{_pictures[i]}\t{_bytes[i]}\n");
         }
 
         File.WriteAllText(path, text.ToString());
