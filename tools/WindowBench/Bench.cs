@@ -161,7 +161,7 @@ public static class Bench
                 Console.WriteLine("  " + stage.Line());
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocations: {frames} frames after {allocationWarmup}, game update + drawing + present{FightNote}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocations: {frames} frames after {CountFrom} (at least {allocationWarmup}, once the gun heats), game update + drawing + present{FightNote}"));
             Console.WriteLine(Allocations.Line());
             Console.WriteLine(bare.Line());
             if (Interleaved)
@@ -243,6 +243,8 @@ public static class Bench
         Level? fight = null;
         var fightEnded = -1;
         StandHitShow? glow = null;
+        GunForward? gun = null;
+        var countFrom = -1;
 
         // Where the game's next frame starts: the end of the hook below, after the benchmark's own
         // work and any bare frames drawn in it, which are not the game's.
@@ -251,7 +253,7 @@ public static class Bench
         var options = new WindowOptions
         {
             TargetFps = 0,
-            MaxFrames = Math.Max(warmup, allocationWarmup) + frames,
+            MaxFrames = Math.Max(warmup, allocationWarmup) + frames + HeatWait,
             SettingsFile = Path.Combine(folder, WindowSettings.FileName),
             ScreenshotPath = shot,
             ScreenshotAfterFrames = warmup + frames,
@@ -279,7 +281,7 @@ public static class Bench
                 }
 
                 Frames.Bytes(frame - warmup, allocated - allocatedBefore);
-                var counted = frame - allocationWarmup;
+                var counted = countFrom < 0 ? -1 : frame - countFrom;
                 if (counted >= 0 && counted < frames)
                 {
                     // The frame in which the fight ended and those after it are not a steady fight's.
@@ -405,15 +407,29 @@ public static class Bench
                 var next = frame - warmup;
                 recording.Armed = shot != null ? frame == warmup + frames - 1
                     : !TakingTurns && !UiProbe && (next >= 0 ? next < frames && next % every == 0 : Interleaved && (-next) % every == 0);
-                if (frame == allocationWarmup)
+                // Until the gun first heats, the game asks for its heating once more every frame
+                // of the grace time, a pending call each (GunForward.ChangeState): not a steady
+                // fight's frame. On the bot's 1/60 s frames 240 frames of fire cover the grace
+                // time; uncapped frames here are shorter, so the count also waits for the heat.
+                if (countFrom < 0 && frame >= allocationWarmup)
                 {
-                    fight = engine.FindFirst<Level>();
-                    TraceGate.Await("BENCH_TRACE_GATE");
+                    gun ??= engine.FindFirst<GunForward>();
+                    if (gun == null || gun.Intensity > 0f || frame >= allocationWarmup + HeatWait)
+                    {
+                        countFrom = frame;
+                        fight = engine.FindFirst<Level>();
+                        TraceGate.Await("BENCH_TRACE_GATE");
+                    }
                 }
 
-                if (frame - allocationWarmup is var counting && counting >= 0 && counting < frames)
+                if (countFrom >= 0 && frame - countFrom is var counting && counting >= 0 && counting < frames)
                 {
                     FrameMarks.Log.FrameBegin(counting);
+                }
+
+                if (countFrom >= 0 && frame - countFrom >= frames && frame >= warmup + frames)
+                {
+                    engine.Quit();
                 }
 
                 if (next >= 0 && next < frames)
@@ -449,6 +465,7 @@ public static class Bench
 
         Stages = [update, draw, present];
         Allocations = allocations;
+        CountFrom = countFrom;
         FightNote = fight == null ? "; no fight was found" : fightEnded >= 0 ? $"; the fight ended at frame {fightEnded}, and only the frames before it are counted" : "; the fight was on throughout";
         return (times, meshes, vertices);
     }
@@ -463,6 +480,12 @@ public static class Bench
     private static FrameTimes BarePresent { get; } = new("present");
 
     private static int BareWarmupFrames { get; set; }
+
+    // Frames the allocation count waits past its warm-up for the gun's first heat, at most.
+    private const int HeatWait = 900;
+
+    // The first frame whose allocations were counted.
+    private static int CountFrom { get; set; }
 
     // The JIT's counts when the game's frame began: methods compiled on its thread, their time, and those compiled on other threads.
     private static (long Count, TimeSpan Time, long Elsewhere) JitBefore { get; set; }
