@@ -245,6 +245,7 @@ public static class Bench
         StandHitShow? glow = null;
         GunForward? gun = null;
         var countFrom = -1;
+        var heated = -1;
 
         // Where the game's next frame starts: the end of the hook below, after the benchmark's own
         // work and any bare frames drawn in it, which are not the game's.
@@ -253,7 +254,7 @@ public static class Bench
         var options = new WindowOptions
         {
             TargetFps = 0,
-            MaxFrames = Math.Max(warmup, allocationWarmup) + frames + HeatWait,
+            MaxFrames = Math.Max(warmup, allocationWarmup) + frames + HeatWait + HeatSettle,
             SettingsFile = Path.Combine(folder, WindowSettings.FileName),
             ScreenshotPath = shot,
             ScreenshotAfterFrames = warmup + frames,
@@ -407,19 +408,26 @@ public static class Bench
                 var next = frame - warmup;
                 recording.Armed = shot != null ? frame == warmup + frames - 1
                     : !TakingTurns && !UiProbe && (next >= 0 ? next < frames && next % every == 0 : Interleaved && (-next) % every == 0);
+
                 // Until the gun first heats, the game asks for its heating once more every frame
                 // of the grace time, a pending call each (GunForward.ChangeState): not a steady
                 // fight's frame. On the bot's 1/60 s frames 240 frames of fire cover the grace
                 // time; uncapped frames here are shorter, so the count also waits for the heat.
-                if (countFrom < 0 && frame >= allocationWarmup)
+                if (heated < 0 && frame >= FireFrom)
                 {
                     gun ??= engine.FindFirst<GunForward>();
-                    if (gun == null || gun.Intensity > 0f || frame >= allocationWarmup + HeatWait)
+                    if (gun?.Intensity > 0f || frame >= allocationWarmup + HeatWait || (gun == null && frame >= allocationWarmup))
                     {
-                        countFrom = frame;
-                        fight = engine.FindFirst<Level>();
-                        TraceGate.Await("BENCH_TRACE_GATE");
+                        heated = frame;
                     }
+                }
+
+                // A few frames more: the heat's first frames still finish the grace time's calls.
+                if (countFrom < 0 && frame >= allocationWarmup && heated >= 0 && frame >= heated + HeatSettle)
+                {
+                    countFrom = frame;
+                    fight = engine.FindFirst<Level>();
+                    TraceGate.Await("BENCH_TRACE_GATE");
                 }
 
                 if (countFrom >= 0 && frame - countFrom is var counting && counting >= 0 && counting < frames)
@@ -483,6 +491,9 @@ public static class Bench
 
     // Frames the allocation count waits past its warm-up for the gun's first heat, at most.
     private const int HeatWait = 900;
+
+    // And the frames after the first heat before they are counted.
+    private const int HeatSettle = 10;
 
     // The first frame whose allocations were counted.
     private static int CountFrom { get; set; }
