@@ -161,7 +161,7 @@ public static class Bench
                 Console.WriteLine("  " + stage.Line());
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocations: {frames} frames after {CountFrom} (at least {allocationWarmup}, once the gun heats), game update + drawing + present{FightNote}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocations: {frames} frames after {CountFrom} (at least {allocationWarmup}, {HeatSettle} after the gun's first heat: {HeatNote}), game update + drawing + present{FightNote}"));
             Console.WriteLine(Allocations.Line());
             Console.WriteLine(bare.Line());
             if (Interleaved)
@@ -243,7 +243,7 @@ public static class Bench
         Level? fight = null;
         var fightEnded = -1;
         StandHitShow? glow = null;
-        GunForward? gun = null;
+        List<GunForward>? guns = null;
         var countFrom = -1;
         var heated = -1;
 
@@ -415,8 +415,19 @@ public static class Bench
                 // time; uncapped frames here are shorter, so the count also waits for the heat.
                 if (heated < 0 && frame >= FireFrom)
                 {
-                    gun ??= engine.FindFirst<GunForward>();
-                    if (gun?.Intensity > 0f || frame >= allocationWarmup + HeatWait || (gun == null && frame >= allocationWarmup))
+                    // Looked up every frame until then: the start screen's stand goes when the fight
+                    // is built, and the fight's stand has a barrel of each gun.
+                    guns = engine.FindAll<GunForward>();
+
+                    foreach (var g in guns)
+                    {
+                        if (g.Intensity > 0f)
+                        {
+                            heated = frame;
+                        }
+                    }
+
+                    if (frame >= allocationWarmup + HeatWait || (guns.Count == 0 && frame >= allocationWarmup))
                     {
                         heated = frame;
                     }
@@ -474,6 +485,7 @@ public static class Bench
         Stages = [update, draw, present];
         Allocations = allocations;
         CountFrom = countFrom;
+        HeatNote = guns is not { Count: > 0 } ? "no gun was found" : heated >= 0 && heated < allocationWarmup + HeatWait ? $"frame {heated}" : "none seen";
         FightNote = fight == null ? "; no fight was found" : fightEnded >= 0 ? $"; the fight ended at frame {fightEnded}, and only the frames before it are counted" : "; the fight was on throughout";
         return (times, meshes, vertices);
     }
@@ -494,6 +506,9 @@ public static class Bench
 
     // And the frames after the first heat before they are counted.
     private const int HeatSettle = 10;
+
+    // When the gun first heated, as the allocation line says.
+    private static string HeatNote { get; set; } = "";
 
     // The first frame whose allocations were counted.
     private static int CountFrom { get; set; }
