@@ -59,22 +59,25 @@ public sealed class LevelDataGenerator
     // tutorial's first fights. The lone bosses of 20 and 35 need a pace above 3.2 m/s to arrive
     // at all (a second boss made walls); 55 falls before it arrives even at the top pace. From 60
     // on the player climbs the last gun's 34 purchases a card, and two or three bosses make a
-    // cliff: a few hundredths of share turn an easy fight (the bosses fall before they arrive)
-    // into a wall for one seed of four (85: 1.4 easy, 1.45 a real fight, 1.5 a wall), and every
-    // change moves the boss levels after it, so these were set in order, earliest first, with
-    // the balance report (docs/measurements.md).
+    // cliff: a few hundredths of a metre a second of the bosses' pace turn an easy fight (the
+    // bosses fall before they arrive) into a wall for one seed of four (90: 0.85 m/s easy, 0.88 a
+    // real fight, 0.92 a wall; 100: 0.67 easy, 0.68 real, 0.70 a wall), and every change moves the
+    // boss levels after it, so these were set in order, earliest first, with the balance report
+    // (docs/measurements.md). They were set again when the first gun's fire-rate purchases were
+    // made to count: the spending player then reaches these levels with other abilities and money.
     private static readonly (int Level, double Share)[] BossLoad =
     [
-        (15, 2.0), (20, 3.6), (25, 3.0), (30, 1.8), (35, 2.8), (40, 1.15), (45, 1.2), (50, 1.3), (55, 4.0),
-        (60, 1.25), (65, 1.37), (70, 1.24), (75, 1.12), (80, 1.2), (85, 1.45), (90, 1.07), (95, 1.25), (100, 0.98),
+        (15, 2.3), (20, 3.6), (25, 2.7), (30, 1.8), (35, 2.8), (40, 1.15), (45, 1.2), (50, 1.3), (55, 4.0),
+        (60, 1.25), (65, 1.6), (70, 1.5), (75, 1.22), (80, 1.28), (85, 1.58), (90, 1.67), (95, 1.41), (100, 1.3),
     ];
 
     // Boss levels where the bosses fell before they arrived whatever their pace, while a faster or
     // second boss made a wall for one seed of four: a few more soldiers, whose rounds chip the
-    // stand a little at a time, make the fight a real one without a cliff.
+    // stand a little at a time, make the fight a real one without a cliff. They take the place of
+    // standard enemies in the load: four more at 100 left it three brutes, no more than level 10.
     private static readonly (int Level, int Count)[] ExtraSoldiers =
     [
-        (55, 6), (100, 2),
+        (55, 6), (85, 6), (90, 6), (100, 2),
     ];
 
     // (first level, kind) in the order the kinds are introduced.

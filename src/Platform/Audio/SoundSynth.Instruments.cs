@@ -15,6 +15,10 @@ public static partial class SoundSynth
     {
         var n = SampleCount(seconds, sampleRate);
         var samples = new float[n];
+        Span<float> fs = stackalloc float[8];
+        Span<float> amps = stackalloc float[8];
+        Span<float> decays = stackalloc float[8];
+        var count = 0;
         for (var k = 1; k <= 8; k++)
         {
             var f = hz * k;
@@ -23,11 +27,13 @@ public static partial class SoundSynth
                 break;
             }
 
-            var amp = MathF.Pow(brightness, k - 1) / k;
-            var d = decay * (1f + (0.6f * (k - 1)));
-            AddPartial(samples, f, amp, d, sampleRate);
+            fs[count] = f;
+            amps[count] = MathF.Pow(brightness, k - 1) / k;
+            decays[count] = decay * (1f + (0.6f * (k - 1)));
+            count++;
         }
 
+        AddPartials(samples, fs[..count], amps[..count], decays[..count], sampleRate);
         return Envelope(samples, 0.004f, 0.03f, sampleRate);
     }
 
@@ -40,11 +46,24 @@ public static partial class SoundSynth
     public static float[] Buzz(float seconds, float hz, int harmonics = 12, float gain = 1f, int sampleRate = SampleRate)
     {
         var samples = new float[SampleCount(seconds, sampleRate)];
+        const int batch = 16;
+        Span<float> fs = stackalloc float[batch];
+        Span<float> amps = stackalloc float[batch];
+        Span<float> decays = stackalloc float[batch];
+        decays.Clear();
+        var count = 0;
         for (var k = 1; k <= harmonics && hz * k <= sampleRate * 0.45f; k++)
         {
-            AddPartial(samples, hz * k, gain * 0.6f / k, 0f, sampleRate);
+            fs[count] = hz * k;
+            amps[count] = gain * 0.6f / k;
+            if (++count == batch)
+            {
+                AddPartials(samples, fs, amps, decays, sampleRate);
+                count = 0;
+            }
         }
 
+        AddPartials(samples, fs[..count], amps[..count], decays[..count], sampleRate);
         return samples;
     }
 
@@ -53,7 +72,12 @@ public static partial class SoundSynth
     {
         var n = SampleCount(seconds, sampleRate);
         var samples = new float[n];
-        foreach (var detune in new[] { 0.997f, 1.003f })
+        Span<float> fs = stackalloc float[12];
+        Span<float> amps = stackalloc float[12];
+        Span<float> decays = stackalloc float[12];
+        decays.Clear();
+        var count = 0;
+        foreach (var detune in (ReadOnlySpan<float>)[0.997f, 1.003f])
         {
             for (var k = 1; k <= 6; k++)
             {
@@ -63,9 +87,13 @@ public static partial class SoundSynth
                     break;
                 }
 
-                AddPartial(samples, f, 0.5f / (k * k * 0.6f + 0.4f), 0f, sampleRate);
+                fs[count] = f;
+                amps[count] = 0.5f / (k * k * 0.6f + 0.4f);
+                count++;
             }
         }
+
+        AddPartials(samples, fs[..count], amps[..count], decays[..count], sampleRate);
 
         return Envelope(samples, Math.Min(attack, seconds * 0.4f), Math.Min(release, seconds * 0.5f), sampleRate);
     }
@@ -75,9 +103,7 @@ public static partial class SoundSynth
     {
         var n = SampleCount(seconds, sampleRate);
         var samples = new float[n];
-        AddPartial(samples, hz, 1f, decay, sampleRate);
-        AddPartial(samples, hz * 2f, 0.35f, decay * 1.5f, sampleRate);
-        AddPartial(samples, hz * 3f, 0.12f, decay * 2f, sampleRate);
+        AddPartials(samples, [hz, hz * 2f, hz * 3f], [1f, 0.35f, 0.12f], [decay, decay * 1.5f, decay * 2f], sampleRate);
         return Envelope(samples, 0.006f, 0.04f, sampleRate);
     }
 
@@ -88,13 +114,22 @@ public static partial class SoundSynth
         var samples = new float[n];
         ReadOnlySpan<float> ratios = [1f, 2.76f, 5.4f, 8.93f];
         ReadOnlySpan<float> amps = [1f, 0.45f, 0.25f, 0.12f];
+        Span<float> fs = stackalloc float[4];
+        Span<float> gains = stackalloc float[4];
+        Span<float> decays = stackalloc float[4];
+        var count = 0;
         for (var i = 0; i < ratios.Length; i++)
         {
             if (hz * ratios[i] < sampleRate * 0.45f)
             {
-                AddPartial(samples, hz * ratios[i], amps[i], decay * (1f + i), sampleRate);
+                fs[count] = hz * ratios[i];
+                gains[count] = amps[i];
+                decays[count] = decay * (1f + i);
+                count++;
             }
         }
+
+        AddPartials(samples, fs[..count], gains[..count], decays[..count], sampleRate);
 
         return Envelope(samples, 0.002f, 0.03f, sampleRate);
     }
@@ -190,14 +225,68 @@ public static partial class SoundSynth
         }
     }
 
+    /// <summary>
+    /// Adds sine partials (each a frequency, a starting amplitude and a decay per second) to the
+    /// samples. Four at a time in one pass: each partial is a chain of multiplications that waits
+    /// on itself, so four chains side by side run in about the time of one. Every sample still gets
+    /// the partials added one after the other in the order given, so the sum is the same to the bit
+    /// as adding them one pass each.
+    /// </summary>
+    private static void AddPartials(float[] samples, ReadOnlySpan<float> hz, ReadOnlySpan<float> amp, ReadOnlySpan<float> decay, int sampleRate)
+    {
+        var k = 0;
+        for (; k + 4 <= hz.Length; k += 4)
+        {
+            AddFourPartials(samples, hz[k..(k + 4)], amp[k..(k + 4)], decay[k..(k + 4)], sampleRate);
+        }
+
+        for (; k < hz.Length; k++)
+        {
+            AddPartial(samples, hz[k], amp[k], decay[k], sampleRate);
+        }
+    }
+
+    private static void AddFourPartials(float[] samples, ReadOnlySpan<float> hz, ReadOnlySpan<float> amp, ReadOnlySpan<float> decay, int sampleRate)
+    {
+        Phasor(hz[0], decay[0], sampleRate, out var c0, out var s0, out var fall0);
+        Phasor(hz[1], decay[1], sampleRate, out var c1, out var s1, out var fall1);
+        Phasor(hz[2], decay[2], sampleRate, out var c2, out var s2, out var fall2);
+        Phasor(hz[3], decay[3], sampleRate, out var c3, out var s3, out var fall3);
+        double re0 = 1, im0 = 0, a0 = amp[0];
+        double re1 = 1, im1 = 0, a1 = amp[1];
+        double re2 = 1, im2 = 0, a2 = amp[2];
+        double re3 = 1, im3 = 0, a3 = amp[3];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var v = samples[i] + (float)(a0 * im0);
+            v += (float)(a1 * im1);
+            v += (float)(a2 * im2);
+            v += (float)(a3 * im3);
+            samples[i] = v;
+            var n0 = (re0 * c0) - (im0 * s0);
+            im0 = (re0 * s0) + (im0 * c0);
+            re0 = n0;
+            a0 *= fall0;
+            var n1 = (re1 * c1) - (im1 * s1);
+            im1 = (re1 * s1) + (im1 * c1);
+            re1 = n1;
+            a1 *= fall1;
+            var n2 = (re2 * c2) - (im2 * s2);
+            im2 = (re2 * s2) + (im2 * c2);
+            re2 = n2;
+            a2 *= fall2;
+            var n3 = (re3 * c3) - (im3 * s3);
+            im3 = (re3 * s3) + (im3 * c3);
+            re3 = n3;
+            a3 *= fall3;
+        }
+    }
+
     private static void AddPartial(float[] samples, float hz, float amp, float decay, int sampleRate)
     {
         // A rotating phasor instead of a sine per sample: exact enough over a few seconds and cheap.
-        var w = MathF.Tau * hz / sampleRate;
-        var c = Math.Cos(w);
-        var s = Math.Sin(w);
+        Phasor(hz, decay, sampleRate, out var c, out var s, out var fall);
         double re = 1, im = 0;
-        var fall = Math.Exp(-decay / sampleRate);
         double a = amp;
         for (var i = 0; i < samples.Length; i++)
         {
@@ -207,5 +296,13 @@ public static partial class SoundSynth
             re = nre;
             a *= fall;
         }
+    }
+
+    private static void Phasor(float hz, float decay, int sampleRate, out double c, out double s, out double fall)
+    {
+        var w = MathF.Tau * hz / sampleRate;
+        c = Math.Cos(w);
+        s = Math.Sin(w);
+        fall = Math.Exp(-decay / sampleRate);
     }
 }

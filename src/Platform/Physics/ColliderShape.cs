@@ -67,6 +67,7 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>Places the shape inside its body.</summary>
     public void SetLocalPose(JVector translation, JMatrix rotation)
     {
+        PoseVersion++;
         Translation = translation;
         Transformation = rotation;
         Unturned = IsIdentity(rotation);
@@ -75,6 +76,26 @@ internal sealed class ColliderShape : TransformedShape
     private static bool IsIdentity(in JMatrix m) =>
         m.M11 == 1f && m.M22 == 1f && m.M33 == 1f
         && m.M12 == 0f && m.M13 == 0f && m.M21 == 0f && m.M23 == 0f && m.M31 == 0f && m.M32 == 0f;
+
+    /// <summary>Counts changes of the shape's placement in its body, so that remembered overlaps can tell.</summary>
+    public int PoseVersion { get; private set; }
+
+    /// <summary>
+    /// The trigger's body pose and placement at its last evaluation, and the colliders it then
+    /// overlapped there (triggers only; <see cref="HasMemo"/> false after a switch off or on).
+    /// </summary>
+    public JVector MemoPosition { get; set; }
+
+    public JQuaternion MemoOrientation { get; set; }
+
+    public int MemoPoseVersion { get; set; }
+
+    public bool HasMemo { get; set; }
+
+    public List<OverlapMemo>? Memo { get; set; }
+
+    /// <summary>Scratch list for the memo of the evaluation in progress (triggers only).</summary>
+    public List<OverlapMemo>? NextMemo { get; set; }
 
     /// <summary>Colliders this trigger overlapped after the last step (triggers only).</summary>
     public List<ColliderShape>? Overlaps { get; set; }

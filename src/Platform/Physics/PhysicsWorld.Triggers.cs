@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private const int MaxSweepSamples = 32;
 
     private readonly List<IDynamicTreeProxy> _hits = new(64);
+    private int[] _queryStack = new int[256];
     private List<TriggerEntry> _triggerQueue = new(64);
 
     /// <summary>
@@ -57,22 +58,51 @@ public sealed partial class PhysicsWorld
             trigger.SweepFrom = position;
             trigger.HasSweepFrom = true;
             _hits.Clear();
-            tree.Query(_hits, in box);
+            QueryTree(tree, in box);
 
+            // Where the trigger stands as it did at its last evaluation, a collider that has not
+            // moved either overlaps it as it did then: only pairs with something that moved are tested.
+            var memo = trigger.Memo!;
+            var remembered = trigger.HasMemo
+                && trigger.MemoPosition == position
+                && SameOrientation(trigger.MemoOrientation, orientation)
+                && trigger.MemoPoseVersion == trigger.PoseVersion;
+            var nextMemo = trigger.NextMemo!;
+            nextMemo.Clear();
             var next = trigger.NextOverlaps!;
             next.Clear();
             for (var h = 0; h < _hits.Count; h++)
             {
                 // Two triggers see each other; the pair is reported once, by the older shape from
                 // its own test, so the younger one leaves it out.
-                if (_hits[h] is ColliderShape other
-                    && (!other.IsTrigger || trigger.ShapeId < other.ShapeId)
-                    && Reports(trigger, other)
-                    && (Overlap(trigger, other, position) || OverlapOnTheWay(trigger, other, from, position, samples)))
+                if (_hits[h] is not ColliderShape other
+                    || (other.IsTrigger && trigger.ShapeId >= other.ShapeId)
+                    || !Reports(trigger, other))
+                {
+                    continue;
+                }
+
+                var otherBody = other.Body.Body;
+                var otherPosition = otherBody.Position;
+                var otherOrientation = otherBody.Orientation;
+                var here = (remembered && Remembers(memo, other, otherPosition, otherOrientation)) || Overlap(trigger, other, position);
+                if (here)
+                {
+                    nextMemo.Add(new OverlapMemo(other, otherPosition, otherOrientation, other.PoseVersion));
+                }
+
+                if (here || OverlapOnTheWay(trigger, other, from, position, samples))
                 {
                     next.Add(other);
                 }
             }
+
+            trigger.Memo = nextMemo;
+            trigger.NextMemo = memo;
+            trigger.MemoPosition = position;
+            trigger.MemoOrientation = orientation;
+            trigger.MemoPoseVersion = trigger.PoseVersion;
+            trigger.HasMemo = true;
 
             var previous = trigger.Overlaps!;
             for (var n = 0; n < next.Count; n++)
@@ -89,6 +119,73 @@ public sealed partial class PhysicsWorld
         }
 
         _hits.Clear();
+    }
+
+    private static bool Remembers(List<OverlapMemo> memo, ColliderShape other, in JVector position, in JQuaternion orientation)
+    {
+        for (var i = 0; i < memo.Count; i++)
+        {
+            var m = memo[i];
+            if (m.Other == other)
+            {
+                return m.PoseVersion == other.PoseVersion && m.Position == position && SameOrientation(m.Orientation, orientation);
+            }
+        }
+
+        return false;
+    }
+
+    private static bool SameOrientation(in JQuaternion a, in JQuaternion b) =>
+        a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
+
+    /// <summary>
+    /// The shapes whose tree boxes meet the box, into <see cref="_hits"/>, in the order the tree's
+    /// own query gives them (inner nodes by their expanded boxes, leaves by their shapes' world
+    /// boxes, the right child first), without its stack and the interface call per hit.
+    /// </summary>
+    private void QueryTree(DynamicTree tree, in JBoundingBox box)
+    {
+        var root = tree.Root;
+        if (root == DynamicTree.NullNode)
+        {
+            return;
+        }
+
+        var nodes = tree.Nodes;
+        var treeBox = new TreeBox(box);
+        var stack = _queryStack;
+        var count = 0;
+        stack[count++] = root;
+        while (count > 0)
+        {
+            ref readonly var node = ref nodes[stack[--count]];
+            var proxy = node.Proxy;
+            if (proxy != null)
+            {
+                if (!JBoundingBox.Disjoint(proxy.WorldBoundingBox, box))
+                {
+                    _hits.Add(proxy);
+                }
+
+                continue;
+            }
+
+            if (count + 2 > stack.Length)
+            {
+                Array.Resize(ref _queryStack, stack.Length * 2);
+                stack = _queryStack;
+            }
+
+            if (!TreeBox.Disjoint(nodes[node.Left].ExpandedBox, treeBox))
+            {
+                stack[count++] = node.Left;
+            }
+
+            if (!TreeBox.Disjoint(nodes[node.Right].ExpandedBox, treeBox))
+            {
+                stack[count++] = node.Right;
+            }
+        }
     }
 
     // As in common engines, a pair of colliders without any rigidbody never triggers.

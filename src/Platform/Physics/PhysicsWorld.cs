@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld
 
     public const int LayerCount = 32;
 
+    /// <summary>The physics library's code, for the scene load's warm-up (<see cref="CodeWarmup"/>).</summary>
+    internal static Assembly LibraryAssembly => typeof(World).Assembly;
+
     // Room for what one trigger overlaps at once (a stand surrounded by enemies, a bullet in a
     // crowd), made with the trigger so that a crowd forming mid-fight does not grow the lists.
     private const int OverlapCapacity = 16;
@@ -299,6 +302,7 @@ public sealed partial class PhysicsWorld
 
         shape.Active = true;
         shape.HasSweepFrom = false;
+        shape.HasMemo = false;
         if (shape.Body.Owner == null)
         {
             shape.Body.Active = true;
@@ -349,6 +353,7 @@ public sealed partial class PhysicsWorld
 
         shape.Active = false;
         shape.HasSweepFrom = false;
+        shape.HasMemo = false;
         shape.Overlaps?.Clear();
         if (shape.Body.Owner == null)
         {
@@ -412,7 +417,10 @@ public sealed partial class PhysicsWorld
         {
             shape.Overlaps ??= new List<ColliderShape>(OverlapCapacity);
             shape.NextOverlaps ??= new List<ColliderShape>(OverlapCapacity);
+            shape.Memo ??= new List<OverlapMemo>(OverlapCapacity);
+            shape.NextMemo ??= new List<OverlapMemo>(OverlapCapacity);
             shape.Overlaps.Clear();
+            shape.HasMemo = false;
             _triggers.Add(shape);
         }
         else
@@ -441,6 +449,8 @@ public sealed partial class PhysicsWorld
         {
             shape.Overlaps = new List<ColliderShape>(OverlapCapacity);
             shape.NextOverlaps = new List<ColliderShape>(OverlapCapacity);
+            shape.Memo = new List<OverlapMemo>(OverlapCapacity);
+            shape.NextMemo = new List<OverlapMemo>(OverlapCapacity);
             _triggers.Add(shape);
         }
 
@@ -533,8 +543,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // A power of two, as the set's hashing wants.
-    private const int PairSlots = 1024;
+    // A power of two, as the set's hashing wants. The most candidates seen at once are 27 (the
+    // bot's 60 levels, level 150, the physics cost scene): 256 slots hold 128 before the library
+    // grows the set. Walking 1 024 slots was about 2 % of a headless fight's game thread; the
+    // bot's 60 levels end the same with either.
+    private const int PairSlots = 256;
 
     private const BindingFlags LibraryInternals = BindingFlags.Instance | BindingFlags.NonPublic;
 
@@ -671,6 +684,7 @@ public sealed partial class PhysicsWorld
             BroadPhaseFilter = filter,
         };
         world.DynamicTree.Filter = filter.Candidates;
+
         StartPairSetSmall(world.DynamicTree);
         StockIslandPool(world);
         MakeRoomForArbiters(world);

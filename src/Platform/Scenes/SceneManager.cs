@@ -46,6 +46,15 @@ public sealed class SceneManager
     {
         var scene = Require(number);
         var prep = scene.Prepare == null ? Task.CompletedTask : Task.Run(scene.Prepare);
+        if (scene.Prepare != null)
+        {
+            // The wait for the preparation (the loading screen) is time the game thread would
+            // otherwise spend compiling the scene's code on its first frames.
+            CodeWarmup.Start(scene.Build.Method.Module.Assembly);
+            CodeWarmup.Start(typeof(SceneManager).Assembly);
+            CodeWarmup.Start(PhysicsWorld.LibraryAssembly);
+        }
+
         var op = new SceneLoadOperation(number, prep);
         _pendingAsync = op;
         return op;

@@ -35,6 +35,41 @@ public class GunShopContentTests
         }
     }
 
+    /// <summary>
+    /// Every upgrade level adds 9 health to every enemy below level 10 (the health formula counts
+    /// them), so a fire-rate purchase on the first gun must shorten the time its fire takes to bring
+    /// down a standard enemy, on whole frames as the gun fires, or buying makes the newcomer weaker.
+    /// Worst case: only the fire-rate card bought, the other two at level 1.
+    /// </summary>
+    [Fact]
+    public void Every_fire_rate_purchase_on_the_first_gun_brings_a_standard_enemy_down_sooner()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt(KeySave.LEVEL_NUMBER, 4);
+        store.SetFloat(KeySave.MONEY, 10_000f);
+        var seconds = new List<float>();
+        for (var level = 1; ; level++)
+        {
+            var s = ShopScene.Load(store);
+            Assert.Equal(level, store.GetInt(KeySave.LEVEL_FIRE_RATE));
+            var health = new EnemyHealthCalculation(s.Host.Engine).GetValue(false);
+            var frames = FramesBetweenShots(s);
+            seconds.Add(health / (GunCatalog.Guns[0].BulletDamage / (frames / 60f)));
+            if (level > 1)
+            {
+                Assert.True(seconds[^1] < seconds[^2], "fire-rate level " + level + ": " + frames + " frames a shot against " + health + " health takes " + seconds[^1] + " s, was " + seconds[^2] + " s");
+            }
+
+            var next = ShopScene.Load(store);
+            if (!next.Buy(next.FireRate))
+            {
+                break;
+            }
+        }
+
+        Assert.Equal(GunCatalog.Guns[0].UpgradeStepCount, seconds.Count);
+    }
+
     [Theory]
     [InlineData("75", 75f, true)]
     [InlineData("1200.5", 1200.5f, true)]
@@ -74,7 +109,7 @@ public class GunShopContentTests
         var first = ShopScene.Load(store);
         var slow = Shots(first);
         var interval = first.Storage.CurrentGun!.TimeBetweenShots;
-        Assert.Equal(0.25f, interval);
+        Assert.Equal(0.8f * GunCatalog.Guns[0].FireRateMaxValue, interval);
 
         var next = ShopScene.Load(store);
         for (var i = 0; i < 5; i++)
@@ -111,5 +146,32 @@ public class GunShopContentTests
         }
 
         return shots;
+    }
+
+    /// <summary>Frames from the second shot of the fight to the third, the pointer held from the start tap on.</summary>
+    private static int FramesBetweenShots(ShopScene s)
+    {
+        var host = s.Host;
+        host.Input.PointerPosition = new Vector2(270f, 480f);
+        host.Input.PointerHeld = true;
+        host.Step();
+        host.Input.PointerHeld = false;
+        host.Step();
+        var flash = s.Storage.CurrentGun!._shootEffect!;
+        flash.Stop();
+        host.Input.PointerHeld = true;
+        var shots = new List<int>();
+        for (var frame = 0; frame < 120 && shots.Count < 3; frame++)
+        {
+            host.Step();
+            if (flash.IsPlaying)
+            {
+                shots.Add(frame);
+                flash.Stop();
+            }
+        }
+
+        Assert.Equal(3, shots.Count);
+        return shots[2] - shots[1];
     }
 }

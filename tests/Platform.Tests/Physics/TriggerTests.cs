@@ -107,6 +107,24 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_shape_moved_inside_its_still_body_leaves_a_still_trigger_and_enters_again()
+    {
+        // Neither body moves: only the collider's offset takes the ball out of the zone and back.
+        var scene = new PhysicsScene();
+        var zone = scene.Box("zone", Vector3.Zero, new Vector3(2, 2, 2), BodyKind.Static, trigger: true);
+        var ball = scene.Sphere("ball", Vector3.Zero, 0.25f, BodyKind.Kinematic);
+        var collider = ball.GetComponent<Collider>()!;
+        scene.Steps(3);
+        Assert.Single(PhysicsScene.Recorder(zone).Triggers);
+
+        collider.Center = new Vector3(4, 0, 0);
+        scene.Steps(3);
+        collider.Center = Vector3.Zero;
+        scene.Steps(3);
+        Assert.Equal(2, PhysicsScene.Recorder(zone).TriggerCount(collider));
+    }
+
+    [Fact]
     public void An_inactive_object_triggers_nothing_and_a_reactivated_one_enters_again()
     {
         var scene = new PhysicsScene();
