@@ -24,6 +24,16 @@ public static class AllocationCheck
         var report = new AllocationReport();
         var bound = session.MaxFramesToFirstLevel + session.MaxFramesPerAttempt;
         var firing = 0;
+
+        // A session that has just finished an attempt (the levels played before the measured one)
+        // first plays on through the result and the menu to the next fight.
+        for (var i = 0; i < bound && player.Phase is BotPhase.Result or BotPhase.Leaving; i++)
+        {
+            session.AwaitPreparation(host.Engine);
+            player.Act();
+            host.Step();
+        }
+
         for (var i = 0; i < bound && firing < warmupFrames; i++)
         {
             session.AwaitPreparation(host.Engine);

@@ -129,8 +129,28 @@ public static class BotRunner
 
     private static int Allocations(BotOptions options, SettingsStore store, Log log, CountingWriter lines, TextWriter output)
     {
-        var host = BotGame.Start(store, log, options.Seed ?? 1, options.Level ?? BotOptions.AllocationLevel);
+        var shown = options.Level ?? BotOptions.AllocationLevel;
+        var runUp = options.Spend ? shown - 1 : 0;
+        var host = BotGame.Start(store, log, options.Seed ?? 1, runUp > 0 ? 1 : shown);
         var session = new BotSession(host);
+        if (runUp > 0)
+        {
+            // A boss level asks for the upgrades a player has bought by then: without them the
+            // stand falls before the counted frames are over. So the bot first plays every level
+            // before it as the spending player does, and measures the level with what it owns.
+            session.Player.MoveOnAfterLoss = true;
+            session.Player.Spends = true;
+            var played = session.Run(runUp);
+            var owned = Progress(store, session.Player.Spender?.Upgrades ?? 0, session.Player.Spender?.Abilities.Bought ?? 0, session.Player.Spender?.Abilities.Used ?? 0);
+            output.WriteLine(Invariant($"levels 1 to {runUp} played first, spending: won {played.Won} of {played.Played}; then {owned["progress: ".Length..]}"));
+            if (!played.Passed)
+            {
+                output.WriteLine("FAILED: the levels before the measured one did not play cleanly");
+                Print(played, output);
+                return 1;
+            }
+        }
+
         var report = AllocationCheck.Measure(session, options.Frames, logLines: lines);
         output.WriteLine(Invariant($"level {report.DisplayedLevel}: {report.Frames} frames of steady fighting, after the gun had fired for {AllocationCheck.DefaultWarmupFrames} frames"));
         output.WriteLine(Invariant($"allocated {report.Bytes} bytes: {report.BytesPerFrame:0.##} bytes/frame; {report.FramesWithAllocation} frames allocated, the worst {report.WorstFrameBytes} bytes (frame {report.WorstFrame})"));

@@ -19,9 +19,11 @@ namespace WindowBench;
 /// </summary>
 public sealed unsafe class BareReplay(IReadOnlyList<DrawRecording> frames)
 {
-    private readonly Dictionary<Platform.Mesh, RlMesh> _meshes = [];
-    private readonly Dictionary<(bool Bold, int Size, bool Mip, bool BuiltIn), Font> _fonts = [];
-    private readonly Dictionary<(int W, int H), RenderTexture2D> _pictures = [];
+    // With room for a fight's meshes: a recording added between the game's frames must not make
+    // the collector run (its collections change what the game's frames allocate).
+    private readonly Dictionary<Platform.Mesh, RlMesh> _meshes = new(1024);
+    private readonly Dictionary<(bool Bold, int Size, bool Mip, bool BuiltIn), Font> _fonts = new(64);
+    private readonly Dictionary<(int W, int H), RenderTexture2D> _pictures = new(64);
     private Raylib_cs.Material _material;
     private Texture2D _dot;
     private byte[] _text = new byte[256];
@@ -33,7 +35,12 @@ public sealed unsafe class BareReplay(IReadOnlyList<DrawRecording> frames)
         var times = new FrameTimes("bare");
         InitWindow(width, height, "bare raylib, the game's draws");
         SetTargetFPS(0);
-        Load();
+        Begin();
+        foreach (var frame in frames)
+        {
+            Add(frame);
+        }
+
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         for (var f = 0; f < warmup + count && !WindowShouldClose(); f++)
@@ -74,7 +81,12 @@ public sealed unsafe class BareReplay(IReadOnlyList<DrawRecording> frames)
         var bilinear = new FrameTimes("bilin.");
         InitWindow(width, height, "bare raylib, text filters");
         SetTargetFPS(0);
-        Load();
+        Begin();
+        foreach (var frame in frames)
+        {
+            Add(frame);
+        }
+
         var plain = new Dictionary<(bool Bold, int Size, bool Mip, bool BuiltIn), Font>();
         var mipped = new Dictionary<(bool Bold, int Size, bool Mip, bool BuiltIn), Font>();
         foreach (var key in _fonts.Keys)
@@ -112,44 +124,66 @@ public sealed unsafe class BareReplay(IReadOnlyList<DrawRecording> frames)
 
     private static RlColor Rgba(uint c) => new((byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)c);
 
-    private void Load()
+    /// <summary>What every frame takes: raylib's default material and the particles' dot. Needs an open window.</summary>
+    public void Begin()
     {
         _material = LoadMaterialDefault();
-        foreach (var frame in frames)
-        {
-            foreach (var m in frame.Meshes)
-            {
-                if (!_meshes.ContainsKey(m.Mesh))
-                {
-                    _meshes[m.Mesh] = SceneRenderer.Upload(m.Mesh, opaque: true);
-                }
-            }
-
-            foreach (var t in frame.Texts)
-            {
-                var key = (t.Bold, t.AtlasSize, t.Mipmapped, t.BuiltIn);
-                if (!_fonts.ContainsKey(key))
-                {
-                    _fonts[key] = LoadFont(frame, key);
-                }
-            }
-
-            foreach (var p in frame.Pictures)
-            {
-                if (!_pictures.ContainsKey((p.Width, p.Height)))
-                {
-                    var target = LoadRenderTexture(p.Width, p.Height);
-                    BeginTextureMode(target);
-                    ClearBackground(new RlColor(200, 190, 170, 255));
-                    EndTextureMode();
-                    SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-                    _pictures[(p.Width, p.Height)] = target;
-                }
-            }
-        }
 
         // The particles' soft round dot, as the game makes it.
         _dot = SceneRenderer.LoadDot();
+    }
+
+    /// <summary>
+    /// Uploads what a recorded frame draws and was not uploaded yet (its meshes, fonts and
+    /// pictures' textures), so drawing it is only drawing. Called outside the timed frames.
+    /// </summary>
+    public void Add(DrawRecording frame)
+    {
+        foreach (var m in frame.Meshes)
+        {
+            if (!_meshes.ContainsKey(m.Mesh))
+            {
+                _meshes[m.Mesh] = SceneRenderer.Upload(m.Mesh, opaque: true);
+            }
+        }
+
+        foreach (var t in frame.Texts)
+        {
+            var key = (t.Bold, t.AtlasSize, t.Mipmapped, t.BuiltIn);
+            if (!_fonts.ContainsKey(key))
+            {
+                _fonts[key] = LoadFont(frame, key);
+            }
+        }
+
+        foreach (var p in frame.Pictures)
+        {
+            if (!_pictures.ContainsKey((p.Width, p.Height)))
+            {
+                var target = LoadRenderTexture(p.Width, p.Height);
+                BeginTextureMode(target);
+                ClearBackground(new RlColor(200, 190, 170, 255));
+                EndTextureMode();
+                SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+                _pictures[(p.Width, p.Height)] = target;
+            }
+        }
+    }
+
+    /// <summary>
+    /// One frame of bare raylib drawing a recorded frame, in whatever window is open (the game's,
+    /// between its own frames): returns the seconds of issuing the drawing and of presenting it
+    /// (<c>EndDrawing</c>, where llvmpipe rasterises), as the game's stages are timed.
+    /// </summary>
+    public (double Draw, double Present) Frame(DrawRecording frame)
+    {
+        var start = Stopwatch.GetTimestamp();
+        BeginDrawing();
+        Draw(frame);
+        var present = Stopwatch.GetTimestamp();
+        EndDrawing();
+        var end = Stopwatch.GetTimestamp();
+        return (Stopwatch.GetElapsedTime(start, present).TotalSeconds, Stopwatch.GetElapsedTime(present, end).TotalSeconds);
     }
 
     private static Font LoadFont(DrawRecording frame, (bool Bold, int Size, bool Mip, bool BuiltIn) key)
@@ -326,7 +360,8 @@ public sealed unsafe class BareReplay(IReadOnlyList<DrawRecording> frames)
         }
     }
 
-    private void Unload()
+    /// <summary>Gives back everything <see cref="Begin"/> and <see cref="Add"/> loaded; the window stays open.</summary>
+    public void Unload()
     {
         foreach (var m in _meshes.Values)
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime;
 using Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -87,11 +88,21 @@ public static class Bench
 
         UiProbe = args.Contains("--ui-probe");
         WantSound = !args.Contains("--no-sound");
+        var textProbe = args.Contains("--text-probe");
+
+        // Bare raylib's frames are drawn between the game's, in the game's window, unless asked
+        // to come after them in a window of their own as before.
+        var sequential = args.Contains("--one-after-other");
+        var block = Math.Max(1, Arg(args, "--block", every));
+        var frameLog = Value(args, "--frame-log");
+        var jitLog = Value(args, "--jit-log");
+        using var jit = jitLog != null ? new JitWatch() : null;
+        Interleaved = shot == null && !TakingTurns && !UiProbe && !textProbe && !sequential;
         var folder = Directory.CreateTempSubdirectory("turret-windowbench-").FullName;
         try
         {
             File.WriteAllText(Path.Combine(folder, WindowSettings.FileName), $"{{\"x\":0,\"y\":0,\"width\":{Width},\"height\":{Height},\"fullscreen\":false}}");
-            var (game, meshes, vertices) = RunGame(folder, level, frames, warmup, allocationWarmup, shot, every);
+            var (game, meshes, vertices) = RunGame(folder, level, frames, warmup, allocationWarmup, shot, every, block);
             if (shot != null)
             {
                 // The fight's frame as the player sees it, to compare a change's look against before;
@@ -125,7 +136,7 @@ public static class Bench
                 return 0;
             }
 
-            if (args.Contains("--text-probe"))
+            if (textProbe)
             {
                 var (tri, bi) = new BareReplay(Recorded).ProbeTextFilters(Width, Height, frames, Arg(args, "--copies", 6));
                 Console.WriteLine(tri.Line());
@@ -133,10 +144,15 @@ public static class Bench
                 return 0;
             }
 
-            var bare = new BareReplay(Recorded).Run(Width, Height, frames, warmup);
+            var bare = Interleaved ? BareTimes : new BareReplay(Recorded).Run(Width, Height, frames, warmup);
             var spheres = RunSpheres(meshes, vertices, frames, warmup);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}, {meshes} meshes with {vertices} vertices in the game's last frame, {Width}x{Height}, uncapped"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"every {every}th measured frame recorded ({Recorded.Count}); the game's times leave out those and the frames after them"));
+            Console.WriteLine(Interleaved
+                ? string.Create(CultureInfo.InvariantCulture, $"every {every}th measured frame recorded ({Recorded.Count}); the game's times leave out those")
+                : string.Create(CultureInfo.InvariantCulture, $"every {every}th measured frame recorded ({Recorded.Count}); the game's times leave out those and the frames after them"));
+            Console.WriteLine(Interleaved
+                ? string.Create(CultureInfo.InvariantCulture, $"side by side: in the game's window, after every {(block == 1 ? "frame" : $"{block} frames")} of the game as many of bare raylib drawing the frame recorded last, from the first recording ({BareWarmupFrames} before the timed ones)")
+                : "one after the other: the game's frames, then bare raylib's in a window of its own");
             Console.WriteLine(SoundLine());
             Console.WriteLine(game.Line());
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the stand's hit glow on in {GlowFrames} of them"));
@@ -145,13 +161,31 @@ public static class Bench
                 Console.WriteLine("  " + stage.Line());
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocations: {frames} frames after {allocationWarmup}, game update + drawing + present{FightNote}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocations: {frames} frames after {CountFrom} (at least {allocationWarmup}, {HeatSettle} after the gun's first heat: {HeatNote}), game update + drawing + present{FightNote}"));
             Console.WriteLine(Allocations.Line());
             Console.WriteLine(bare.Line());
+            if (Interleaved)
+            {
+                Console.WriteLine("  " + BareDraw.Line());
+                Console.WriteLine("  " + BarePresent.Line());
+            }
+
             Console.WriteLine("  " + Counts());
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio game/bare: median {game.Median / bare.Median:0.00}, p95 {game.P95 / bare.P95:0.00}"));
             Console.WriteLine(spheres.Line());
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio game/spheres: median {game.Median / spheres.Median:0.00}, p95 {game.P95 / spheres.P95:0.00}"));
+            if (jit != null && jitLog != null)
+            {
+                jit.Write(jitLog);
+                Console.WriteLine($"JIT log: {jitLog}");
+            }
+
+            if (frameLog != null)
+            {
+                Frames.Write(frameLog);
+                Console.WriteLine($"frame log: {frameLog}");
+            }
+
             return 0;
         }
         finally
@@ -160,7 +194,7 @@ public static class Bench
         }
     }
 
-    private static (FrameTimes Times, int Meshes, int Vertices) RunGame(string folder, int level, int frames, int warmup, int allocationWarmup, string? shot, int every)
+    private static (FrameTimes Times, int Meshes, int Vertices) RunGame(string folder, int level, int frames, int warmup, int allocationWarmup, string? shot, int every, int block)
     {
         // Made before the run with room for a busy fight, so a recorded frame allocates nothing.
         var recording = new DrawRecording();
@@ -174,6 +208,19 @@ public static class Bench
         {
             kept[i] = new DrawRecording(256, 16384, 256);
         }
+
+        // Side by side, the warm-up is recorded too, every as many frames, for bare raylib's
+        // frames between the game's warm-up frames.
+        var warm = new DrawRecording[Interleaved ? warmup / every : 0];
+        for (var i = 0; i < warm.Length; i++)
+        {
+            warm[i] = new DrawRecording(256, 16384, 256);
+        }
+
+        var warmCount = 0;
+        JitWatch.Frame = -warmup;
+        var bare = Interleaved ? new BareReplay(Recorded) : null;
+        Frames = new FrameLog(frames);
 
         var log = new Log();
         using var store = SettingsStore.Open(folder, log);
@@ -196,10 +243,18 @@ public static class Bench
         Level? fight = null;
         var fightEnded = -1;
         StandHitShow? glow = null;
+        List<GunForward>? guns = null;
+        var countFrom = -1;
+        var heated = -1;
+
+        // Where the game's next frame starts: the end of the hook below, after the benchmark's own
+        // work and any bare frames drawn in it, which are not the game's.
+        var resumed = 0L;
+        var collections = GC.CollectionCount(0);
         var options = new WindowOptions
         {
             TargetFps = 0,
-            MaxFrames = Math.Max(warmup, allocationWarmup) + frames,
+            MaxFrames = Math.Max(warmup, allocationWarmup) + frames + HeatWait + HeatSettle,
             SettingsFile = Path.Combine(folder, WindowSettings.FileName),
             ScreenshotPath = shot,
             ScreenshotAfterFrames = warmup + frames,
@@ -213,13 +268,21 @@ public static class Bench
                     update.Add(u);
                     draw.Add(d);
                     present.Add(p);
+                    Frames.Stages(frame - warmup, u, d, p);
                 }
             },
             OnFrameMeasured = dt =>
             {
                 // From the end of the last frame to the end of this one: update, drawing, present.
+                var ended = Stopwatch.GetTimestamp();
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
-                var counted = frame - allocationWarmup;
+                if (Interleaved && resumed != 0)
+                {
+                    dt = Stopwatch.GetElapsedTime(resumed, ended).TotalSeconds;
+                }
+
+                Frames.Bytes(frame - warmup, allocated - allocatedBefore);
+                var counted = countFrom < 0 ? -1 : frame - countFrom;
                 if (counted >= 0 && counted < frames)
                 {
                     // The frame in which the fight ended and those after it are not a steady fight's.
@@ -239,6 +302,7 @@ public static class Bench
                 if (frame == 0)
                 {
                     SoundOpened = engine.Audio.Backend.IsAvailable;
+                    bare?.Begin();
                 }
 
                 if (glow == null || !glow.IsActiveAndEnabled)
@@ -263,43 +327,143 @@ public static class Bench
                     Toggle(frame % 2 == 1);
                 }
 
-                // A recorded frame is the game's drawing plus the writing down; the frame after it
-                // carries this copy. Neither is timed.
-                if (recording.HasFrame)
+                // A recorded frame is the game's drawing plus the writing down, not timed. One
+                // after the other, the frame after it carries this copy and is not timed either;
+                // side by side the copy is made here, outside the game's next frame.
+                var recorded = recording.HasFrame;
+                if (recorded)
                 {
-                    if (Recorded.Count < kept.Length)
+                    if (frame < warmup)
+                    {
+                        if (warmCount < warm.Length)
+                        {
+                            recording.CopyTo(warm[warmCount]);
+                            bare?.Add(warm[warmCount]);
+                            warmCount++;
+                        }
+                    }
+                    else if (Recorded.Count < kept.Length)
                     {
                         recording.CopyTo(kept[Recorded.Count]);
                         Recorded.Add(kept[Recorded.Count]);
+                        bare?.Add(kept[Recorded.Count - 1]);
                     }
 
                     recording.Clear();
-                    skipped = frame + 1;
+                    skipped = Interleaved ? frame : frame + 1;
                 }
 
                 if (frame >= warmup && frame < warmup + frames && frame > skipped)
                 {
+                    var glowing = glow?.IsFlashing == true;
                     times.Add(dt);
-                    if (glow?.IsFlashing == true)
+                    var jitted = JitInfo.GetCompiledMethodCount(currentThread: true);
+                    var jitTime = JitInfo.GetCompilationTime(currentThread: true);
+                    var jittedAll = JitInfo.GetCompiledMethodCount(currentThread: false);
+                    Frames.Game(frame - warmup, dt, glowing, GC.CollectionCount(0) - collections, jitted - JitBefore.Count, (jitTime - JitBefore.Time).TotalSeconds, jittedAll - jitted - JitBefore.Elsewhere);
+                    if (glowing)
                     {
                         GlowFrames++;
                     }
                 }
 
-                frame++;
-                var next = frame - warmup;
-                recording.Armed = shot != null ? frame == warmup + frames - 1 : !TakingTurns && !UiProbe && next >= 0 && next < frames && next % every == 0;
-                if (frame == allocationWarmup)
+                // Bare raylib's frames for this block of the game's: each draws the frame recorded
+                // last at its place in the run, so both sides draw the same stretch of the fight
+                // at the same minute of the machine.
+                if (bare != null && frame < warmup + frames && (frame - warmup + 1) % block == 0)
                 {
+                    for (var k = block - 1; k >= 0; k--)
+                    {
+                        var i = frame - warmup - k;
+                        var source = i >= 0 ? Recorded[Math.Min(i / every, Recorded.Count - 1)] : warmCount > 0 ? warm[warmCount - 1] : null;
+                        if (source == null)
+                        {
+                            continue;
+                        }
+
+                        var start = Stopwatch.GetTimestamp();
+                        var (bareDraw, barePresent) = bare.Frame(source);
+                        var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+                        if (i >= 0)
+                        {
+                            BareTimes.Add(seconds);
+                            BareDraw.Add(bareDraw);
+                            BarePresent.Add(barePresent);
+                            Frames.Bare(i, seconds, bareDraw, barePresent);
+                        }
+                        else
+                        {
+                            BareWarmupFrames++;
+                        }
+                    }
+                }
+
+                if (bare != null && frame == warmup + frames - 1)
+                {
+                    bare.Unload();
+                }
+
+                frame++;
+                JitWatch.Frame = frame - warmup;
+                var next = frame - warmup;
+                recording.Armed = shot != null ? frame == warmup + frames - 1
+                    : !TakingTurns && !UiProbe && (next >= 0 ? next < frames && next % every == 0 : Interleaved && (-next) % every == 0);
+
+                // Until the gun first heats, the game asks for its heating once more every frame
+                // of the grace time, a pending call each (GunForward.ChangeState): not a steady
+                // fight's frame. On the bot's 1/60 s frames 240 frames of fire cover the grace
+                // time; uncapped frames here are shorter, so the count also waits for the heat.
+                if (heated < 0 && frame >= FireFrom)
+                {
+                    // Looked up every frame until then: the start screen's stand goes when the fight
+                    // is built, and the fight's stand has a barrel of each gun.
+                    guns = engine.FindAll<GunForward>();
+
+                    foreach (var g in guns)
+                    {
+                        if (g.Intensity > 0f)
+                        {
+                            heated = frame;
+                        }
+                    }
+
+                    if (frame >= allocationWarmup + HeatWait || (guns.Count == 0 && frame >= allocationWarmup))
+                    {
+                        heated = frame;
+                    }
+                }
+
+                // A few frames more: the heat's first frames still finish the grace time's calls.
+                if (countFrom < 0 && frame >= allocationWarmup && heated >= 0 && frame >= heated + HeatSettle)
+                {
+                    countFrom = frame;
                     fight = engine.FindFirst<Level>();
                     TraceGate.Await("BENCH_TRACE_GATE");
                 }
 
-                if (frame - allocationWarmup is var counting && counting >= 0 && counting < frames)
+                if (countFrom >= 0 && frame - countFrom is var counting && counting >= 0 && counting < frames)
                 {
                     FrameMarks.Log.FrameBegin(counting);
                 }
 
+                if (countFrom >= 0 && frame - countFrom >= frames && frame >= warmup + frames)
+                {
+                    engine.Quit();
+                }
+
+                if (next >= 0 && next < frames)
+                {
+                    var particles = 0;
+                    foreach (var effect in engine.Renderables.Particles)
+                    {
+                        particles += effect.LiveCount;
+                    }
+
+                    Frames.Scene(next, engine.Renderables.Uploads?.Count ?? 0, engine.Renderables.Meshes.Count, particles, engine.Pictures.PendingCount);
+                }
+
+                JitBefore = (JitInfo.GetCompiledMethodCount(currentThread: true), JitInfo.GetCompilationTime(currentThread: true), JitInfo.GetCompiledMethodCount(currentThread: false) - JitInfo.GetCompiledMethodCount(currentThread: true));
+                resumed = Stopwatch.GetTimestamp();
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             },
         };
@@ -320,9 +484,39 @@ public static class Bench
 
         Stages = [update, draw, present];
         Allocations = allocations;
+        CountFrom = countFrom;
+        HeatNote = guns is not { Count: > 0 } ? "no gun was found" : heated >= 0 && heated < allocationWarmup + HeatWait ? $"frame {heated}" : "none seen";
         FightNote = fight == null ? "; no fight was found" : fightEnded >= 0 ? $"; the fight ended at frame {fightEnded}, and only the frames before it are counted" : "; the fight was on throughout";
         return (times, meshes, vertices);
     }
+
+    // Side by side: bare raylib's frames drawn between the game's, in its window.
+    private static bool Interleaved { get; set; }
+
+    private static FrameTimes BareTimes { get; } = new("bare");
+
+    private static FrameTimes BareDraw { get; } = new("draw");
+
+    private static FrameTimes BarePresent { get; } = new("present");
+
+    private static int BareWarmupFrames { get; set; }
+
+    // Frames the allocation count waits past its warm-up for the gun's first heat, at most.
+    private const int HeatWait = 900;
+
+    // And the frames after the first heat before they are counted.
+    private const int HeatSettle = 10;
+
+    // When the gun first heated, as the allocation line says.
+    private static string HeatNote { get; set; } = "";
+
+    // The first frame whose allocations were counted.
+    private static int CountFrom { get; set; }
+
+    // The JIT's counts when the game's frame began: methods compiled on its thread, their time, and those compiled on other threads.
+    private static (long Count, TimeSpan Time, long Elsewhere) JitBefore { get; set; }
+
+    private static FrameLog Frames { get; set; } = new(0);
 
     private static Engine? ProbeEngine { get; set; }
 

@@ -15,6 +15,15 @@ public sealed class BulletMove : Component
     private readonly Flight _flight;
     private Routine? _routine;
 
+    // A fast gun empties the pool and launches the bullet it fired last again while it still
+    // flies, which gives it one more flight each time. The extra flights ride in the one routine
+    // instead of a routine each (a new handle per relaunch was the last allocation of a fight with
+    // the last gun): the routine steps once per flight, as that many routines would have.
+    private bool _starting;
+    private int _flying;
+    private int _joining;
+    private long _joiningStep;
+
     public BulletMove() => _flight = new Flight(this);
 
     /// <summary>Starts the flight routine; its first step runs at once.</summary>
@@ -27,15 +36,72 @@ public sealed class BulletMove : Component
     {
         if (_routine == null && _mesh != null && !_mesh.Enabled)
         {
-            _routine = StartRoutine(_flight, null);
+            Begin();
         }
     }
 
     /// <summary>
     /// Starts a flight. A pooled bullet flies again and again, so its flight handle is reused once
-    /// the last flight has ended; a bullet launched again mid-flight gets a second flight.
+    /// the last flight has ended; a bullet launched again mid-flight gets a second flight: its first
+    /// step runs now, and from the next physics step on it moves the bullet once more per step.
     /// </summary>
-    internal void StartFlight() => _routine = StartRoutine(_flight, _routine);
+    internal void StartFlight()
+    {
+        if (_routine is not { IsRunning: true })
+        {
+            Begin();
+            return;
+        }
+
+        if (Step())
+        {
+            // Launches between two physics steps are all due at the next one.
+            _joining++;
+            _joiningStep = Engine.Time.PhysicsStepCount;
+        }
+    }
+
+    private void Begin()
+    {
+        _flying = 0;
+        _joining = 0;
+        _starting = true;
+        _routine = StartRoutine(_flight, _routine);
+    }
+
+    /// <summary>One step of every flight that is due; false when none is left.</summary>
+    private bool Advance()
+    {
+        if (_starting)
+        {
+            _starting = false;
+            if (!Step())
+            {
+                return false;
+            }
+
+            _flying = 1;
+            return true;
+        }
+
+        // A flight launched in this very physics step (by a routine that ran before this one)
+        // takes its next step at the following one, as its own routine would have.
+        var joining = _joining > 0 && _joiningStep < Engine.Time.PhysicsStepCount ? _joining : 0;
+        var due = _flying + joining;
+        _joining -= joining;
+        _flying = 0;
+        for (var k = 0; k < due; k++)
+        {
+            if (!Step())
+            {
+                // The mesh is off: every due flight ends at this step, as each would have.
+                return _joining > 0;
+            }
+        }
+
+        _flying = due;
+        return _flying > 0 || _joining > 0;
+    }
 
     private bool Step()
     {
@@ -48,12 +114,12 @@ public sealed class BulletMove : Component
         return true;
     }
 
-    // Keeps no state of its own, so any number of flights can share it.
+    // Keeps no state of its own: the bullet counts its flights.
     private sealed class Flight(BulletMove owner) : IEnumerator
     {
         public object? Current => owner._fixedUpdate;
 
-        public bool MoveNext() => owner.Step();
+        public bool MoveNext() => owner.Advance();
 
         public void Reset()
         {

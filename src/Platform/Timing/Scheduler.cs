@@ -15,7 +15,7 @@ internal sealed class Scheduler(GameTime time)
     // the window, whose frames are longer, later (the free list reached 256, 2 KB, mid-fight).
     private readonly List<Routine> _routines = new(256);
     private readonly List<DelayedCall> _calls = new(512);
-    private readonly Stack<DelayedCall> _freeCalls = new(512);
+    private readonly Stack<DelayedCall> _freeCalls = MakeFreeCalls(512);
 
     public int RoutineCount => _routines.Count;
 
@@ -61,6 +61,19 @@ internal sealed class Scheduler(GameTime time)
                 r.Stop();
             }
         }
+    }
+
+    // The calls themselves are made up front too: a fast gun keeps about seventy casings' hiding
+    // calls pending, and each new highest count made a call mid-fight.
+    private static Stack<DelayedCall> MakeFreeCalls(int count)
+    {
+        var free = new Stack<DelayedCall>(count);
+        for (var i = 0; i < count; i++)
+        {
+            free.Push(new DelayedCall());
+        }
+
+        return free;
     }
 
     public void Schedule(Component owner, string name, Action<Component> invoker, float seconds)

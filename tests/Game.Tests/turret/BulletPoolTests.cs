@@ -51,6 +51,40 @@ public class BulletPoolTests
         Assert.Equal([0, 1, 2, 3, 3, 3, 3], used);
     }
 
+    /// <summary>
+    /// Each launch of a bullet still in flight adds a flight to it, so a bullet launched k times
+    /// moves k times as far a step as one launched once, and every flight ends with its mesh.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void A_bullet_launched_again_in_flight_moves_once_more_per_step_for_each_launch(int launches)
+    {
+        var rig = GunRig.Create(r => r.Spawner._poolSize = 5);
+        rig.Host.Step();
+        // Spaced so that no two bullets touch at the muzzle (they are triggers and would spend each other).
+        var used = Fire(rig, 2 + launches, 6);
+        rig.Spawner.FindFreeBullet();
+        used.Add(rig.Spawner.CurrentActiveBullet);
+        Assert.Equal([0, 1, 2, .. Enumerable.Repeat(3, launches)], used);
+        var again = rig.Spawner.Bullets[3].Transform;
+
+        // Measured at once, before the fast bullet can catch up with the one fired before it.
+        var from = again.Position;
+        var steps = rig.Engine.Time.PhysicsStepCount;
+        rig.Host.Run(3);
+        steps = rig.Engine.Time.PhysicsStepCount - steps;
+        Assert.True(steps > 0);
+        Assert.Equal(launches * 30f * 0.02f * steps, (again.Position - from).Length(), 3);
+
+        rig.Host.Run(60);
+        Assert.False(rig.Spawner.Bullets[3]._mesh!.Enabled);
+        var stopped = again.Position;
+        rig.Host.Run(6);
+        Assert.Equal(stopped, again.Position);
+    }
+
     [Fact]
     public void A_gun_change_destroys_the_old_pool_and_the_next_shot_uses_the_new_one_where_the_search_stood()
     {
