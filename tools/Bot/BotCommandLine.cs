@@ -22,7 +22,7 @@ public static class BotCommandLine
         var everyLevel = new Option<bool>("--every-level") { Description = "After a lost attempt go on to the next level anyway (writes the save), so a session meets every level." };
         var spend = new Option<bool>("--spend") { Description = "Between fights, spend the money as a sensible player would: upgrades while affordable (cheapest first), the new-gun offer, the guided purchase, the best gun owned." };
         var bands = new Option<bool>("--bands") { Description = "At the end, print attempts, wins and attempts to win per band of ten levels." };
-        var allocations = new Option<bool>("--allocations") { Description = "Measure the managed bytes per frame of a steady fight instead (default level 10)." };
+        var allocations = new Option<bool>("--allocations") { Description = "Measure the managed bytes per frame of a steady fight instead (default level 10); with --spend the levels before it are played first as the spending player." };
         var report = new Option<string?>("--report") { Description = "Write the balance report into DIR instead: the spending player over levels 1 to --to-level with --seeds seeds side by side (from --seed, default 1), pictures and tables.", HelpName = "DIR" };
         var seeds = new Option<int>("--seeds") { Description = "With --report: how many seeds (default 4).", DefaultValueFactory = _ => 4 };
         var toLevel = new Option<int>("--to-level") { Description = "With --report: the last level played (default 200).", DefaultValueFactory = _ => 200 };

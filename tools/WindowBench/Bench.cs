@@ -101,6 +101,23 @@ public static class Bench
         var folder = Directory.CreateTempSubdirectory("turret-windowbench-").FullName;
         try
         {
+            // A player's save (one the bot wrote after playing the levels before, say) brings the
+            // guns and upgrades a player has this far; the run works on a copy of it.
+            if (Value(args, "--save") is string save)
+            {
+                try
+                {
+                    File.Copy(Path.Combine(save, SettingsStore.FileName), Path.Combine(folder, SettingsStore.FileName));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"Cannot use the save in {save}: {e.Message}");
+                    return 1;
+                }
+
+                Console.WriteLine($"save: a copy of the one in {save}");
+            }
+
             File.WriteAllText(Path.Combine(folder, WindowSettings.FileName), $"{{\"x\":0,\"y\":0,\"width\":{Width},\"height\":{Height},\"fullscreen\":false}}");
             var (game, meshes, vertices) = RunGame(folder, level, frames, warmup, allocationWarmup, shot, every, block);
             if (shot != null)
@@ -227,7 +244,11 @@ public static class Bench
         store.SetInt(KeySave.LEVEL_NUMBER, level - 1);
 
         // A player this far has money in the save: its key is not new at the fight's first paid hit.
-        store.SetFloat(KeySave.MONEY, 0f);
+        if (!store.HasKey(KeySave.MONEY))
+        {
+            store.SetFloat(KeySave.MONEY, 0f);
+        }
+
         store.Flush();
         var engine = new Engine(new EngineOptions { Log = log, Store = store, RethrowHookExceptions = false });
         ProbeEngine = engine;
