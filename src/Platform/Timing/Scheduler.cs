@@ -14,8 +14,8 @@ internal sealed class Scheduler(GameTime time)
     // for one): the lists and the free list grew by doubling in the fight's first seconds, and in
     // the window, whose frames are longer, later (the free list reached 256, 2 KB, mid-fight).
     private readonly List<Routine> _routines = new(256);
-    private readonly List<DelayedCall> _calls = new(512);
-    private readonly Stack<DelayedCall> _freeCalls = MakeFreeCalls(512);
+    private readonly List<DelayedCall> _calls = new(CallRoom);
+    private readonly Stack<DelayedCall> _freeCalls = MakeFreeCalls(CallRoom);
 
     public int RoutineCount => _routines.Count;
 
@@ -64,7 +64,12 @@ internal sealed class Scheduler(GameTime time)
     }
 
     // The calls themselves are made up front too: a fast gun keeps about seventy casings' hiding
-    // calls pending, and each new highest count made a call mid-fight.
+    // calls and fifty of its bullets' pending, and each new highest count made a call mid-fight.
+    // The heating's grace time adds one a frame, so the count follows the frame rate: an uncapped
+    // window at 300 frames a second keeps over 400 of those at a time, and at 512 the list itself
+    // doubled in a fight (15 KB); room for 1 024 (80 KB a world) covers some 600 frames a second.
+    private const int CallRoom = 1024;
+
     private static Stack<DelayedCall> MakeFreeCalls(int count)
     {
         var free = new Stack<DelayedCall>(count);
