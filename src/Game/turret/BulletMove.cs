@@ -19,7 +19,6 @@ public sealed class BulletMove : Component
     // flies, which gives it one more flight each time. The extra flights ride in the one routine
     // instead of a routine each (a new handle per relaunch was the last allocation of a fight with
     // the last gun): the routine steps once per flight, as that many routines would have.
-    private bool _starting;
     private int _flying;
     private int _joining;
     private long _joiningStep;
@@ -61,29 +60,18 @@ public sealed class BulletMove : Component
         }
     }
 
+    // The first flight is one that joins at once: the routine's first step, run as it starts, is its first.
     private void Begin()
     {
         _flying = 0;
-        _joining = 0;
-        _starting = true;
+        _joining = 1;
+        _joiningStep = long.MinValue;
         _routine = StartRoutine(_flight, _routine);
     }
 
     /// <summary>One step of every flight that is due; false when none is left.</summary>
     private bool Advance()
     {
-        if (_starting)
-        {
-            _starting = false;
-            if (!Step())
-            {
-                return false;
-            }
-
-            _flying = 1;
-            return true;
-        }
-
         // A flight launched in this very physics step (by a routine that ran before this one)
         // takes its next step at the following one, as its own routine would have.
         var joining = _joining > 0 && _joiningStep < Engine.Time.PhysicsStepCount ? _joining : 0;

@@ -81,11 +81,10 @@ internal sealed class ColliderShape : TransformedShape
     public int PoseVersion { get; private set; }
 
     /// <summary>
-    /// The trigger's body pose and placement at its last evaluation, and the colliders it then
-    /// overlapped there (triggers only; <see cref="HasMemo"/> false after a switch off or on).
+    /// The trigger's body orientation and placement at its last evaluation (its position then is
+    /// <see cref="SweepFrom"/>), and the colliders it then overlapped there (triggers only;
+    /// <see cref="HasMemo"/> false after a switch off or on).
     /// </summary>
-    public JVector MemoPosition { get; set; }
-
     public JQuaternion MemoOrientation { get; set; }
 
     public int MemoPoseVersion { get; set; }

@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld
             // moved either overlaps it as it did then: only pairs with something that moved are tested.
             var memo = trigger.Memo!;
             var remembered = trigger.HasMemo
-                && trigger.MemoPosition == position
+                && from == position
                 && SameOrientation(trigger.MemoOrientation, orientation)
                 && trigger.MemoPoseVersion == trigger.PoseVersion;
             var nextMemo = trigger.NextMemo!;
@@ -101,7 +101,6 @@ public sealed partial class PhysicsWorld
 
             trigger.Memo = nextMemo;
             trigger.NextMemo = memo;
-            trigger.MemoPosition = position;
             trigger.MemoOrientation = orientation;
             trigger.MemoPoseVersion = trigger.PoseVersion;
             trigger.HasMemo = true;

@@ -122,7 +122,6 @@ public sealed class ParticleEffect : Component
     {
         IsPlaying = false;
         _emitting = false;
-        SetFrameIdle(_live == 0);
         Companion?.Stop();
     }
 
@@ -206,12 +205,12 @@ public sealed class ParticleEffect : Component
         IsPlaying = false;
         _emitting = false;
         _live = 0;
-        SetFrameIdle(true);
     }
 
     protected internal override void OnFrame()
     {
-        // Nothing in the air and nothing to emit: the loop leaves it out until it plays again.
+        // Nothing in the air and nothing to emit: the loop leaves it out until it plays again (the
+        // one place that decides it; Play brings it back).
         if (!IsPlaying && _live == 0)
         {
             SetFrameIdle(true);
@@ -269,7 +268,6 @@ public sealed class ParticleEffect : Component
         if (IsPlaying && !_emitting && _live == 0)
         {
             IsPlaying = false;
-            SetFrameIdle(true);
         }
     }
 

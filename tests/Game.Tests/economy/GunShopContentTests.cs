@@ -123,33 +123,21 @@ public class GunShopContentTests
     }
 
     /// <summary>Shots in the first three seconds of holding the pointer after the start tap.</summary>
-    private static int Shots(ShopScene s)
-    {
-        var host = s.Host;
-        host.Input.PointerPosition = new Vector2(270f, 480f);
-        host.Input.PointerHeld = true;
-        host.Step();
-        host.Input.PointerHeld = false;
-        host.Step();
-        var flash = s.Storage.CurrentGun!._shootEffect!;
-        flash.Stop();
-        host.Input.PointerHeld = true;
-        var shots = 0;
-        for (var i = 0; i < 180; i++)
-        {
-            host.Step();
-            if (flash.IsPlaying)
-            {
-                shots++;
-                flash.Stop();
-            }
-        }
-
-        return shots;
-    }
+    private static int Shots(ShopScene s) => ShotFrames(s, 180, int.MaxValue).Count;
 
     /// <summary>Frames from the second shot of the fight to the third, the pointer held from the start tap on.</summary>
     private static int FramesBetweenShots(ShopScene s)
+    {
+        var shots = ShotFrames(s, 120, 3);
+        Assert.Equal(3, shots.Count);
+        return shots[2] - shots[1];
+    }
+
+    /// <summary>
+    /// The frames in which the gun fired, from the start tap on with the pointer held, over at
+    /// most <paramref name="frames"/> frames or until <paramref name="most"/> shots.
+    /// </summary>
+    private static List<int> ShotFrames(ShopScene s, int frames, int most)
     {
         var host = s.Host;
         host.Input.PointerPosition = new Vector2(270f, 480f);
@@ -161,7 +149,7 @@ public class GunShopContentTests
         flash.Stop();
         host.Input.PointerHeld = true;
         var shots = new List<int>();
-        for (var frame = 0; frame < 120 && shots.Count < 3; frame++)
+        for (var frame = 0; frame < frames && shots.Count < most; frame++)
         {
             host.Step();
             if (flash.IsPlaying)
@@ -171,7 +159,6 @@ public class GunShopContentTests
             }
         }
 
-        Assert.Equal(3, shots.Count);
-        return shots[2] - shots[1];
+        return shots;
     }
 }
